@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace Corvane.Engine;
+
+/// <summary>Waits a number of scaled seconds inside a routine.</summary>
+public sealed record WaitSeconds(float Seconds);
+
+/// <summary>Waits until a condition holds, checked once a frame.</summary>
+public sealed record WaitUntil(Func<bool> Condition);
+
+/// <summary>A running routine; <see cref="Stop"/> ends it before its next step.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    internal Component Owner { get; }
+
+    internal Stack<IEnumerator> Stack { get; } = new();
+
+    internal double WakeTime { get; set; }
+
+    internal Func<bool>? WaitCondition { get; set; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>The frame the routine was started in; 'yield null' there waits for the next frame.</summary>
+    internal long StartFrame { get; set; }
+
+    public void Stop() => IsRunning = false;
+}
+
+/// <summary>
+/// Runs iterator routines (yield null: next frame; <see cref="WaitSeconds"/>; <see cref="WaitUntil"/>;
+/// a nested IEnumerator runs to its end first) and timed calls by name.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene scene;
+    private readonly List<Routine> routines = new();
+    private readonly List<TimedCall> timedCalls = new();
+
+    internal RoutineRunner(Scene scene)
+    {
+        this.scene = scene;
+    }
+
+    /// <summary>Starts a routine; it runs up to its first wait at once.</summary>
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body) { StartFrame = scene.Time.FrameCount };
+        routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Schedule(Component owner, string name, float delay, Action action) =>
+        timedCalls.Add(new TimedCall(owner, name, scene.Time.Time + delay, action));
+
+    public void Cancel(Component owner, string name) =>
+        timedCalls.RemoveAll(c => c.Owner == owner && c.Name == name);
+
+    public bool IsScheduled(Component owner, string name) => timedCalls.Any(c => c.Owner == owner && c.Name == name);
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines) { if (r.Owner == owner) r.IsRunning = false; }
+        timedCalls.RemoveAll(c => c.Owner == owner);
+    }
+
+    internal void StopAllOwners()
+    {
+        foreach (var r in routines) r.IsRunning = false;
+        routines.Clear();
+        timedCalls.Clear();
+    }
+
+    internal void Update()
+    {
+        foreach (var routine in routines.ToArray())
+        {
+            if (!routine.IsRunning) continue;
+            if (routine.WaitCondition != null && !routine.WaitCondition()) continue;
+            if (scene.Time.Time < routine.WakeTime) continue;
+            if (scene.Time.FrameCount > routine.StartFrame) Step(routine);
+        }
+        routines.RemoveAll(r => !r.IsRunning);
+
+        var now = scene.Time.Time;
+        foreach (var call in timedCalls.Where(c => c.DueTime <= now).OrderBy(c => c.DueTime).ToArray())
+        {
+            if (!timedCalls.Remove(call)) continue;
+            if (!call.Owner.IsDestroyed) call.Action();
+        }
+    }
+
+    private void Step(Routine routine)
+    {
+        routine.WaitCondition = null;
+        while (routine.IsRunning && routine.Stack.Count > 0)
+        {
+            if (routine.Owner.IsDestroyed) { routine.IsRunning = false; return; }
+            var top = routine.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                routine.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    routine.Stack.Push(nested);
+                    continue;
+                case WaitSeconds wait:
+                    routine.WakeTime = scene.Time.Time + wait.Seconds;
+                    return;
+                case WaitUntil until:
+                    routine.WaitCondition = until.Condition;
+                    return;
+                default:
+                    return;
+            }
+        }
+        routine.IsRunning = false;
+    }
+
+    private sealed record TimedCall(Component Owner, string Name, double DueTime, Action Action);
+}

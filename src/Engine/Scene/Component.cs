@@ -1,0 +1,97 @@
+using System.Collections;
+
+namespace Corvane.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The scene calls, in this order over a component's life:
+/// <see cref="Awake"/> when the object joins a scene active (for every component of a copied template, at once),
+/// <see cref="Start"/> before its first update, <see cref="Update"/> every frame, <see cref="LateUpdate"/> after all
+/// updates, and <see cref="OnDestroy"/> when the destruction takes effect at the end of the frame.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    /// <summary>The object carrying this component; set when the component is added.</summary>
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Scene? Scene => SceneObject?.Scene;
+
+    public string Name => SceneObject.Name;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool DestroyPending { get; set; }
+
+    internal bool JustAwoken { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (Awoken && SceneObject.ActiveInHierarchy)
+            {
+                if (value) OnEnable(); else OnDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject != null && SceneObject.Scene != null && SceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Runs a routine on this component; it stops when the component is destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => RequireScene().Routines.Start(this, routine);
+
+    public void StopRoutine(Routine routine) => routine.Stop();
+
+    public void StopAllRoutines() => Scene?.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds under <paramref name="name"/>.</summary>
+    public void Invoke(string name, float delay, Action action) => RequireScene().Routines.Schedule(this, name, delay, action);
+
+    /// <summary>Cancels the pending timed calls of this component with that name.</summary>
+    public void CancelInvoke(string name) => Scene?.Routines.Cancel(this, name);
+
+    public bool IsInvoking(string name) => Scene?.Routines.IsScheduled(this, name) ?? false;
+
+    /// <summary>Schedules this component alone for destruction at the end of the frame.</summary>
+    public static void Destroy(Component component)
+    {
+        if (component.IsDestroyed || component.DestroyPending) return;
+        var scene = component.Scene;
+        if (scene == null)
+        {
+            component.IsDestroyed = true;
+            component.SceneObject.RemoveComponent(component);
+            return;
+        }
+        component.DestroyPending = true;
+        scene.ScheduleDestroy(component);
+    }
+
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    private Scene RequireScene() => Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a scene.");
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace Corvane.Engine;
+
+/// <summary>
+/// A node of the scene graph: a name, a parent, ordered children (sibling order is draw order),
+/// an active flag, a local transform, an optional rectangle for user-interface objects, and components.
+/// An object made with <c>new</c> is detached; its components come to life when it joins a scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private bool activeSelf = true;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The scene this object lives in, or null while detached (a template's prototype).</summary>
+    public Scene? Scene { get; private set; }
+
+    /// <summary>The rectangle of a user-interface object, or null.</summary>
+    public RectTransform? Rect { get; private set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
+
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => localRotation = Rotations.FromEuler(value);
+    }
+
+    public RectTransform AddRect()
+    {
+        Rect ??= new RectTransform(this);
+        return Rect;
+    }
+
+    /// <summary>The local transform including the offset that the rectangle layout gives.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var translation = localPosition;
+            if (Rect != null)
+            {
+                var offset = Rect.LayoutOffset();
+                translation += new Vector3(offset, 0);
+            }
+            return Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(translation);
+        }
+    }
+
+    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    /// <summary>World position of this object's origin.</summary>
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent == null) { localPosition = value - (LocalMatrix.Translation - localPosition); return; }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            var local = Vector3.Transform(value, inverse);
+            localPosition += local - LocalMatrix.Translation;
+        }
+    }
+
+    /// <summary>The direction this object's local +Y points to in the world.</summary>
+    public Vector3 Up => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, WorldMatrix));
+
+    public int SiblingIndex => Parent?.children.IndexOf(this) ?? Scene?.RootIndexOf(this) ?? 0;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        if (Scene != null && wasActive != ActiveInHierarchy) Scene.OnActivationChanged(this, ActiveInHierarchy);
+    }
+
+    /// <summary>Places this object under <paramref name="parent"/> (or at the scene root when null), keeping its local transform.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == this) throw new InvalidOperationException("An object cannot be its own parent.");
+        var scene = Scene;
+        if (Parent != null) Parent.children.Remove(this);
+        else scene?.RemoveRoot(this);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            SetScene(parent.Scene);
+        }
+        else if (scene != null)
+        {
+            scene.AddRoot(this);
+        }
+    }
+
+    /// <summary>Places this object under <paramref name="parent"/> with zero position and rotation and unit scale.</summary>
+    public void SetParentWithReset(SceneObject parent)
+    {
+        SetParent(parent);
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent?.children;
+        if (list == null) { Scene?.SetRootIndex(this, index); return; }
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Finds a descendant by a slash-separated path of child names ("Body/Shadow").</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            current = current.children.FirstOrDefault(c => c.Name == part && !c.DestroyPending);
+            if (current == null) return null;
+        }
+        return current;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.Attach(this);
+        components.Add(component);
+        if (Scene != null) Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class => components.Where(c => !c.IsDestroyed).OfType<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>Components of type T on this object and all descendants, depth first in sibling order.</summary>
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) yield break;
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in children.ToArray())
+        {
+            if (!includeInactive && !child.activeSelf) continue;
+            foreach (var c in child.GetComponentsInChildren<T>(includeInactive)) yield return c;
+        }
+    }
+
+    /// <summary>This object and every descendant, depth first in sibling order.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in children.ToArray())
+        {
+            foreach (var d in child.SelfAndDescendants()) yield return d;
+        }
+    }
+
+    /// <summary>Schedules the object and its descendants for destruction at the end of the frame.</summary>
+    public static void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        if (obj.Scene == null) { obj.DetachDestroyed(); return; }
+        obj.DestroyPending = true;
+        obj.Scene.ScheduleDestroy(obj);
+    }
+
+    internal void DetachDestroyed()
+    {
+        foreach (var d in SelfAndDescendants()) d.IsDestroyed = true;
+        if (Parent != null) Parent.children.Remove(this);
+        else Scene?.RemoveRoot(this);
+        Parent = null;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void SetScene(Scene? scene)
+    {
+        if (Scene == scene) return;
+        foreach (var d in SelfAndDescendants()) d.Scene = scene;
+        if (scene != null) scene.OnAttached(this);
+    }
+
+    internal void SetSceneAsRoot(Scene scene) => SetScene(scene);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Corvane.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn over everything in screen space, scaled from a reference resolution.</summary>
+    Screen,
+
+    /// <summary>Lies in the world and is seen by the scene's <see cref="Camera"/>.</summary>
+    World,
+}
+
+/// <summary>
+/// The root of a user-interface tree. A screen canvas has the size of the screen in reference units
+/// (the reference resolution scaled to the window, matching width and height halfway); a world canvas
+/// takes the size of its own rectangle.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+
+    /// <summary>Reference resolution of a screen canvas, in units.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 800);
+
+    /// <summary>Draw order among canvases; higher is drawn later (on top).</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit of a screen canvas on the current screen.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = Scene?.Screen;
+            if (screen == null || Mode == CanvasMode.World) return 1f;
+            var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
+            var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2, (logW + logH) / 2f);
+        }
+    }
+
+    /// <summary>The canvas's size in its own units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (Mode == CanvasMode.World)
+            {
+                var rect = SceneObject.Rect;
+                return rect == null ? Vector2.Zero : rect.OffsetMax - rect.OffsetMin;
+            }
+            var screen = Scene?.Screen;
+            if (screen == null) return ReferenceResolution;
+            var f = ScaleFactor;
+            return new Vector2(screen.Width / f, screen.Height / f);
+        }
+    }
+}

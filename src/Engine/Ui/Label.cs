@@ -1,0 +1,41 @@
+namespace Corvane.Engine;
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>
+/// A text label. With <see cref="RichText"/> on, the tags &lt;size=N&gt;, &lt;b&gt; and &lt;color=...&gt; style the
+/// enclosed text (see <see cref="RichTextParser"/>); with it off the text is shown exactly as written.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public Label()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 24;
+
+    public bool Bold { get; set; }
+
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Wrap lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Outline drawn around the glyphs for legibility on maps (width in units; 0 for none).</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.White;
+}

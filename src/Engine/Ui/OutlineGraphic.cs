@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Corvane.Engine;
+
+/// <summary>Closed or open polylines drawn as lines of a width in screen pixels; catches no pointer events.</summary>
+public sealed class OutlineGraphic : Graphic
+{
+    public OutlineGraphic()
+    {
+        RaycastTarget = false;
+    }
+
+    public IReadOnlyList<Vector2[]> Lines { get; set; } = Array.Empty<Vector2[]>();
+
+    public bool Closed { get; set; } = true;
+
+    /// <summary>Line width in screen pixels, whatever the zoom.</summary>
+    public float PixelWidth { get; set; } = 1f;
+
+    public override bool HitTest(Vector2 localPoint) => false;
+}
