@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Builds everything, builds the content, runs every test project (desktop tests under Xvfb when there is
+# no display) and ends with the line "N passed, N failed".
+set -uo pipefail
+ROOT="$(cd "$(dirname "$0")" && pwd)"
+. "$ROOT/scripts/common.sh"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+CONFIGURATION=Release
+RESULTS="$ROOT/TestResults"
+
+ensure_dotnet
+ensure_packages xvfb xauth fonts-morisawa-bizud-gothic libgl1 || echo "Some packages are missing; the tests that need them will say so."
+
+if ! dotnet build "$ROOT/Orbisk.slnx" -c "$CONFIGURATION" -nologo -v quiet; then
+  echo "The build failed."
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+if ! build_content; then
+  echo "Building the content failed."
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+# A throwaway PostgreSQL for the server tests, when one can be had.
+PG_STOP=""
+if conn=$("$ROOT/tools/test-postgres.sh" 2>/tmp/orbisk-postgres.log); then
+  export ORBISK_TEST_POSTGRES="$conn"
+  PG_STOP="${conn}"
+  echo "PostgreSQL: running for the server tests."
+else
+  echo "PostgreSQL: not available ($(tail -n 1 /tmp/orbisk-postgres.log)); the server tests run on SQLite only."
+fi
+cleanup() { [ -n "$PG_STOP" ] && "$ROOT/tools/test-postgres.sh" --stop >/dev/null 2>&1; true; }
+trap cleanup EXIT
+
+rm -rf "$RESULTS"
+runner=()
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  runner=(xvfb-run -a -s "-screen 0 1280x800x24")
+fi
+"${runner[@]}" dotnet test "$ROOT/Orbisk.slnx" -c "$CONFIGURATION" --no-build \
+  --logger "trx" --results-directory "$RESULTS" -- RunConfiguration.TestSessionTimeout=1500000
+status=$?
+
+passed=0; failed=0
+for trx in "$RESULTS"/*.trx; do
+  [ -f "$trx" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
+  f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  echo "The test run ended abnormally (exit $status)."
+  failed=1
+fi
+echo "$passed passed, $failed failed"
+[ "$failed" -eq 0 ]
