@@ -1,0 +1,68 @@
+using Corvane.Engine;
+using Corvane.Orbisk.Model;
+
+namespace Corvane;
+
+/// <summary>Starts the application, tracks the device's orientation and answers questions about the screen's shape.</summary>
+public sealed class AppManager : SceneSingleton<AppManager>
+{
+    private static DeviceOrientation lastDeviceOrientation = DeviceOrientation.Unknown;
+
+    /// <summary>The build runs against production; tests switch it to reach the other key sets and servers.</summary>
+    public static Const.Environment Environment { get; internal set; } = Const.Environment.Production;
+
+    /// <summary>Follows the device, not the screen's shape: set when a landscape or portrait orientation is recognised.</summary>
+    public static bool IsLandscape { get; private set; }
+
+    /// <summary>Runs when the recognised orientation changes; views and open dialogs lay themselves out again.</summary>
+    public static EventList OnDeviceRotated { get; set; } = new();
+
+    public static bool IsTablet => ScreenRatio < 1.5f;
+
+    public static bool IsLongPortrait => ScreenRatio >= 2f;
+
+    public static bool IsIPhoneX => Platform.Kind == PlatformKind.IOS && ScreenRatio >= 2f;
+
+    private static float ScreenRatio
+    {
+        get
+        {
+            var screen = Scene.Current?.Screen ?? new ScreenInfo();
+            return screen.Height / (float)screen.Width;
+        }
+    }
+
+    // Registered by the first read of Instance, not by the duplicate check.
+    protected override void Awake()
+    {
+        Platform.ScreenSleepEnabled = false;
+        Platform.TargetFrameRate = 60;
+        City.Initialize();
+        Prefecture.Initialize();
+        CityStatistics.Initialize();
+        ClearCondition.Initialize();
+        lastDeviceOrientation = DeviceOrientation.Unknown;
+    }
+
+    protected override void Update() => TrackOrientation(Scene!.Screen);
+
+    private static void TrackOrientation(ScreenInfo screen)
+    {
+        var orientation = screen.Orientation;
+        switch (orientation)
+        {
+            case DeviceOrientation.LandscapeLeft or DeviceOrientation.LandscapeRight:
+                if (orientation == lastDeviceOrientation) return;
+                IsLandscape = true;
+                break;
+            case DeviceOrientation.Portrait:
+                if (lastDeviceOrientation == DeviceOrientation.Portrait) return;
+                IsLandscape = false;
+                break;
+            default:
+                return;
+        }
+        OnDeviceRotated.Invoke();
+        lastDeviceOrientation = screen.Orientation;
+    }
+}

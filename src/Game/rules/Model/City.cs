@@ -1,0 +1,114 @@
+namespace Corvane.Orbisk.Model;
+
+/// <summary>A municipality with its prefecture, reading and neighbours, from the resource "city_data".</summary>
+public sealed class City
+{
+    private const string ResourceName = "city_data";
+
+    private readonly List<City> adjoins = new();
+    private readonly List<KeyValuePair<Const.Adjacent, City>> adjacency = new();
+
+    private City(string prefecture, string name, string furigana)
+    {
+        Prefecture = prefecture;
+        Name = name;
+        Furigana = furigana;
+    }
+
+    private static List<City> all = new();
+
+    /// <summary>Every municipality in file order; a designated city is replaced by its wards.</summary>
+    public static IReadOnlyList<City> All => all;
+
+    /// <summary>Japanese name of the prefecture, as <see cref="Prefecture.Name"/> holds it.</summary>
+    public string Prefecture { get; }
+
+    public string Name { get; }
+
+    public string Furigana { get; }
+
+    /// <summary>Neighbours in the order of the row; not made symmetric, and may lie in other prefectures.</summary>
+    public IReadOnlyList<City> Adjoins => adjoins;
+
+    /// <summary>The neighbours whose token names a known kind, with that kind.</summary>
+    public IReadOnlyList<KeyValuePair<Const.Adjacent, City>> Adjacency => adjacency;
+
+    public static void Initialize()
+    {
+        all = new List<City>();
+        var adjoinTexts = new Dictionary<City, string>();
+        foreach (var fields in TableText.Rows(ResourceName, 5))
+        {
+            var city = new City(fields[1], fields[2], fields[3]);
+            adjoinTexts[city] = fields[4];
+            all.Add(city);
+        }
+        RemoveCitiesWithWards();
+        foreach (var city in all) city.ReadAdjoins(adjoinTexts[city]);
+    }
+
+    public static City? GetFromName(string prefecture, string name) =>
+        all.FirstOrDefault(c => c.Prefecture == prefecture && c.Name == name);
+
+    public static bool Exists(string prefecture, string name) => GetFromName(prefecture, name) != null;
+
+    public static Const.Adjacent GetAdjacentFromName(string label)
+    {
+        var index = IndexOf(Const.AdjacentLabels, label);
+        return index < 0 ? Const.Adjacent.None : (Const.Adjacent)index;
+    }
+
+    /// <summary>The label of a kind; empty for <see cref="Const.Adjacent.None"/>.</summary>
+    public static string GetAdjacentFromType(Const.Adjacent type)
+    {
+        var index = (int)type;
+        return index >= 0 && index < Const.AdjacentLabels.Count ? Const.AdjacentLabels[index] : "";
+    }
+
+    // A board has one cell per ward and none for the designated city itself. The match is by name alone,
+    // whatever the prefecture.
+    private static void RemoveCitiesWithWards()
+    {
+        var designatedCities = all
+            .Where(c => c.Name.Contains('-'))
+            .Select(c => c.Name[..c.Name.IndexOf('-')])
+            .ToHashSet();
+        all.RemoveAll(c => designatedCities.Contains(c.Name));
+    }
+
+    private void ReadAdjoins(string text)
+    {
+        foreach (var token in text.Split(' '))
+        {
+            if (token.Length == 0) continue;
+            var prefecture = Prefecture;
+            var name = token;
+            if (token.Contains('_'))
+            {
+                var parts = token.Split('_');
+                prefecture = parts[0];
+                name = parts[1];
+            }
+            var kind = Const.Adjacent.None;
+            if (name.Contains('/'))
+            {
+                var parts = name.Split('/');
+                name = parts[0];
+                kind = GetAdjacentFromName(parts[1]);
+            }
+            var neighbour = GetFromName(prefecture, name);
+            if (neighbour == null) continue;
+            adjoins.Add(neighbour);
+            if (kind != Const.Adjacent.None) adjacency.Add(new KeyValuePair<Const.Adjacent, City>(kind, neighbour));
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string value)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == value) return i;
+        }
+        return -1;
+    }
+}

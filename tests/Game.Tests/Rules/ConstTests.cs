@@ -1,0 +1,57 @@
+namespace Corvane.Orbisk.Tests.Rules;
+
+public sealed class ConstTests : IDisposable
+{
+    private static readonly (Func<string> Key, string Suffix)[] Keys =
+    {
+        (() => Const.SaveKeys.AgreeToTheTermsOfService, "-AgreeToTheTermsOfService"),
+        (() => Const.SaveKeys.AskIfPublishUserInfoIsDone, "-AskIfPublishUserInfoIsDone"),
+        (() => Const.SaveKeys.AudioVolume, "-AudioVolume"),
+        (() => Const.SaveKeys.CameraZoomSensitivity, "-CameraZoomSensitivity"),
+        (() => Const.SaveKeys.CameraSwipeSensitivity, "-CameraSwipeSensitivity"),
+        (() => Const.SaveKeys.CityMap, "-CityMap"),
+    };
+
+    public void Dispose() => AppManager.Environment = Const.Environment.Production;
+
+    [Theory]
+    [InlineData(Const.Environment.Production, "Production")]
+    [InlineData(Const.Environment.Develop, "Develop")]
+    [InlineData(Const.Environment.Staging, "Staging")]
+    public void SaveKeysStartWithTheEnvironmentName(Const.Environment environment, string prefix)
+    {
+        AppManager.Environment = environment;
+        foreach (var (key, suffix) in Keys) Assert.Equal(prefix + suffix, key());
+    }
+
+    [Fact]
+    public void EnvironmentsShareNoKey()
+    {
+        AppManager.Environment = Const.Environment.Production;
+        var production = Keys.Select(k => k.Key()).ToHashSet();
+        AppManager.Environment = Const.Environment.Develop;
+        var develop = Keys.Select(k => k.Key()).ToHashSet();
+
+        Assert.Equal(6, production.Count);
+        Assert.Empty(production.Intersect(develop));
+    }
+
+    [Fact]
+    public void PrefecturesFollowTheGameOrder()
+    {
+        Assert.Equal(7, (int)Const.Prefecture.Niigata);
+        Assert.Equal(15, (int)Const.Prefecture.Kanagawa);
+        Assert.Equal(Const.Prefecture.Kanagawa, (Const.Prefecture)15);
+        Assert.Equal(49, Enum.GetValues<Const.Prefecture>().Length);
+    }
+
+    [Theory]
+    [InlineData(Const.ApiStatus.BadRequest, "400 Bad request.\n")]
+    [InlineData(Const.ApiStatus.Unauthorized, "Reloading app...")]
+    [InlineData(Const.ApiStatus.InternalServerError, "500 Internal Server Error.")]
+    [InlineData(Const.ApiStatus.BadGateway, "502 Bad gateway.\nRestarting server.")]
+    [InlineData(Const.ApiStatus.ServiceUnavailable, "メンテナンス中です。")]
+    [InlineData((Const.ApiStatus)504, "メンテナンス中です。")]
+    public void ErrorMessageGivesTheDialogText(Const.ApiStatus status, string text) =>
+        Assert.Equal(text, Const.ErrorMessage(status));
+}
