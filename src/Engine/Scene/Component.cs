@@ -1,11 +1,14 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Corvane.Engine;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The scene calls, in this order over a component's life:
 /// <see cref="Awake"/> when the object joins a scene active (for every component of a copied template, at once),
-/// <see cref="Start"/> before its first update, <see cref="Update"/> every frame, <see cref="LateUpdate"/> after all
+/// <see cref="OnEnable"/> right after it and whenever the component becomes active and enabled again,
+/// <see cref="OnDisable"/> whenever it stops being so, <see cref="Start"/> before its first update, <see cref="Update"/> every frame, <see cref="LateUpdate"/> after all
 /// updates, and <see cref="OnDestroy"/> when the destruction takes effect at the end of the frame.
 /// </summary>
 public abstract class Component
@@ -27,7 +30,13 @@ public abstract class Component
 
     internal bool DestroyPending { get; set; }
 
-    internal bool JustAwoken { get; set; }
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Whether this type has a per-frame step; the frame loop visits only those.</summary>
+    internal bool HasUpdate { get; private set; }
+
+    /// <summary>Whether this type has an after-all-updates step.</summary>
+    internal bool HasLateUpdate { get; private set; }
 
     public bool Enabled
     {
@@ -36,10 +45,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (Awoken && SceneObject.ActiveInHierarchy)
-            {
-                if (value) OnEnable(); else OnDisable();
-            }
+            Scene?.OnEnabledChanged(this);
         }
     }
 
@@ -91,7 +97,20 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        (HasUpdate, HasLateUpdate) = StepsOf(GetType());
+    }
+
+    private static (bool Update, bool LateUpdate) StepsOf(Type type) => StepCache.GetOrAdd(type, static t => (
+        Overrides(t, nameof(Update)),
+        Overrides(t, nameof(LateUpdate))));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private static readonly ConcurrentDictionary<Type, (bool, bool)> StepCache = new();
 
     private Scene RequireScene() => Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a scene.");
 }

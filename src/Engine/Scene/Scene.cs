@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Corvane.Engine;
 
 /// <summary>
-/// The scene and its frame loop. One <see cref="Tick"/> runs: queued main-thread work and input →
+/// The scene and its frame loop. One <see cref="Tick"/> runs: queued main-thread work and input (pointer events) →
 /// before-first-frame steps → per-frame steps → routines and timed calls → tweens →
 /// after-all-updates steps → deferred destruction.
 /// </summary>
@@ -11,15 +11,19 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> frameComponents = new();
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Canvas> canvases = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
 
     public Scene()
     {
         Current = this;
         Routines = new RoutineRunner(this);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner();
         Input = new InputState();
         Pointer = new PointerEventSystem(this);
     }
@@ -41,6 +45,35 @@ public sealed class Scene
 
     public PointerEventSystem Pointer { get; }
 
+    /// <summary>Enabled cameras in the order they were enabled; the first is <see cref="Camera.Main"/>.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// Enabled canvases that are not inside another canvas, in draw order (bottom first): by
+    /// <see cref="Canvas.SortOrder"/>, then in the order they were enabled. Renderer and pointer routing share it.
+    /// </summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (!canvasOrderValid)
+            {
+                // Insertion sort keeps enable order among equal sort orders.
+                for (var i = 1; i < canvases.Count; i++)
+                {
+                    var c = canvases[i];
+                    var j = i - 1;
+                    while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+                    canvases[j + 1] = c;
+                }
+                canvasOrderValid = true;
+            }
+            return canvases;
+        }
+    }
+
+    private bool canvasOrderValid;
+
     /// <summary>Adds a detached object to the scene's root; its components come to life.</summary>
     public SceneObject Add(SceneObject obj)
     {
@@ -48,12 +81,12 @@ public sealed class Scene
         if (obj.Scene != this)
         {
             AddRoot(obj);
-            obj.SetSceneAsRoot(this);
+            obj.SetScene(this);
         }
         return obj;
     }
 
-    /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
+    /// <summary>Queues work (from any thread) to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
 
     /// <summary>The first live, active component of type T in the scene, in tree order.</summary>
@@ -78,10 +111,13 @@ public sealed class Scene
         Pointer.Process();
 
         RunStarts();
-        foreach (var c in LiveComponents()) { if (c.Started) c.Update(); }
+        CollectFrameComponents(static c => c.HasUpdate);
+        foreach (var c in frameComponents) { if (c.Started && c.IsActiveAndEnabled) c.Update(); }
         Routines.Update();
         Tweens.Update(Time.DeltaTime);
-        foreach (var c in LiveComponents()) { if (c.Started) c.LateUpdate(); }
+        CollectFrameComponents(static c => c.HasLateUpdate);
+        foreach (var c in frameComponents) { if (c.Started && c.IsActiveAndEnabled) c.LateUpdate(); }
+        frameComponents.Clear();
         FlushDestroy();
         Input.EndFrame();
     }
@@ -97,43 +133,45 @@ public sealed class Scene
 
     private void RunStarts()
     {
-        // Starts may add components; those start in this same step.
+        // Starts may enable more components; those start in this same step.
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var c in batch)
+            foreach (var c in startBatch)
             {
-                if (c.IsDestroyed || c.Started) continue;
-                if (!c.IsActiveAndEnabled) { continue; }
+                c.StartQueued = false;
+                // One that was disabled meanwhile is queued again when it is next enabled.
+                if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
                 c.Start();
             }
         }
+        startBatch.Clear();
     }
 
-    private IEnumerable<Component> LiveComponents()
+    private void CollectFrameComponents(Func<Component, bool> wanted)
     {
-        var list = new List<Component>();
-        foreach (var root in roots.ToArray()) Collect(root, list);
-        return list;
+        frameComponents.Clear();
+        foreach (var root in roots) Collect(root, wanted);
     }
 
-    private static void Collect(SceneObject obj, List<Component> list)
+    private void Collect(SceneObject obj, Func<Component, bool> wanted)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
-            if (c.Enabled && !c.IsDestroyed) list.Add(c);
+            if (c.Enabled && !c.IsDestroyed && wanted(c)) frameComponents.Add(c);
         }
-        foreach (var child in obj.Children) Collect(child, list);
+        foreach (var child in obj.ChildList) Collect(child, wanted);
     }
-
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj) { if (!roots.Contains(obj)) roots.Add(obj); }
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
@@ -141,36 +179,32 @@ public sealed class Scene
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 
-    internal void OnAttached(SceneObject obj)
+    /// <summary>An object joined this scene or became active: its components wake (first time) or are enabled.</summary>
+    internal void Activate(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        AwakeTree(obj);
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            if (c.IsDestroyed || c.SceneObject != obj) continue;
+            if (!c.Awoken) AwakeComponent(c);
+            else if (c.Enabled) EnableComponent(c);
+        }
+        foreach (var child in obj.ChildList.ToArray())
+        {
+            if (child.Parent == obj) Activate(child);
+        }
     }
 
-    internal void OnActivationChanged(SceneObject obj, bool active)
+    /// <summary>An active object became inactive: the enabled components of what was active under it are disabled.</summary>
+    internal void Deactivate(SceneObject obj)
     {
-        if (active)
+        foreach (var c in obj.ComponentList.ToArray())
         {
-            AwakeTree(obj);
-            foreach (var d in obj.SelfAndDescendants())
-            {
-                if (!d.ActiveInHierarchy) continue;
-                foreach (var c in d.Components.ToArray())
-                {
-                    if (c.Awoken && c.Enabled && !c.IsDestroyed && !c.JustAwoken) c.OnEnable();
-                    c.JustAwoken = false;
-                }
-            }
+            if (c.Awoken && c.Enabled && !c.IsDestroyed) c.OnDisable();
         }
-        else
+        foreach (var child in obj.ChildList.ToArray())
         {
-            foreach (var d in obj.SelfAndDescendants())
-            {
-                foreach (var c in d.Components.ToArray())
-                {
-                    if (c.Awoken && c.Enabled && !c.IsDestroyed) c.OnDisable();
-                }
-            }
+            if (child.ActiveSelf) Deactivate(child);
         }
     }
 
@@ -179,30 +213,42 @@ public sealed class Scene
         if (component.SceneObject.ActiveInHierarchy) AwakeComponent(component);
     }
 
-    private void AwakeTree(SceneObject obj)
+    internal void OnEnabledChanged(Component component)
     {
-        // Every component of the tree is awoken at once, in tree order.
-        var list = new List<Component>();
-        foreach (var d in obj.SelfAndDescendants())
-        {
-            if (!d.ActiveInHierarchy) continue;
-            list.AddRange(d.Components.Where(c => !c.Awoken));
-        }
-        foreach (var c in list)
-        {
-            AwakeComponent(c);
-            c.JustAwoken = true;
-        }
+        if (!component.Awoken || component.IsDestroyed || !component.SceneObject.ActiveInHierarchy) return;
+        if (component.Enabled) EnableComponent(component); else component.OnDisable();
     }
 
     private void AwakeComponent(Component c)
     {
-        if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
         c.Awake();
-        if (c.Enabled && !c.IsDestroyed) c.OnEnable();
+        if (c.Enabled && !c.IsDestroyed) EnableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        c.OnEnable();
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
         pendingStart.Add(c);
     }
+
+    internal void RegisterCamera(Camera camera, bool enabled)
+    {
+        if (enabled) { if (!cameras.Contains(camera)) cameras.Add(camera); }
+        else cameras.Remove(camera);
+    }
+
+    internal void RegisterCanvas(Canvas canvas, bool enabled)
+    {
+        canvases.Remove(canvas);
+        if (enabled && !canvas.IsNested) canvases.Add(canvas);
+        canvasOrderValid = false;
+    }
+
+    /// <summary>Marks the canvas order stale after a sort order changed.</summary>
+    internal void InvalidateCanvasOrder() => canvasOrderValid = false;
 
     internal void ScheduleDestroy(SceneObject obj) => destroyObjects.Add(obj);
 
@@ -214,7 +260,7 @@ public sealed class Scene
         {
             var components = destroyComponents.ToArray();
             destroyComponents.Clear();
-            foreach (var c in components) DestroyComponentNow(c);
+            foreach (var c in components) DestroyComponentNow(c, detach: true);
 
             var objects = destroyObjects.ToArray();
             destroyObjects.Clear();
@@ -223,14 +269,15 @@ public sealed class Scene
                 if (obj.IsDestroyed) continue;
                 foreach (var d in obj.SelfAndDescendants())
                 {
-                    foreach (var c in d.Components.ToArray()) DestroyComponentNow(c, detach: false);
+                    foreach (var c in d.ComponentList.ToArray()) DestroyComponentNow(c, detach: false);
+                    Tweens.KillTargetsOf(d);
                 }
                 obj.DetachDestroyed();
             }
         }
     }
 
-    private void DestroyComponentNow(Component c, bool detach = true)
+    private void DestroyComponentNow(Component c, bool detach)
     {
         if (c.IsDestroyed) return;
         var wasLive = c.Awoken;

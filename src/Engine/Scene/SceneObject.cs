@@ -39,6 +39,10 @@ public sealed class SceneObject
 
     internal bool DestroyPending { get; set; }
 
+    internal List<SceneObject> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
@@ -102,26 +106,37 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
-        if (Scene != null && wasActive != ActiveInHierarchy) Scene.OnActivationChanged(this, ActiveInHierarchy);
+        if (Scene != null && wasActive != ActiveInHierarchy) ActivationChanged(Scene, wasActive);
     }
 
     /// <summary>Places this object under <paramref name="parent"/> (or at the scene root when null), keeping its local transform.</summary>
     public void SetParent(SceneObject? parent)
     {
         if (parent == this) throw new InvalidOperationException("An object cannot be its own parent.");
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException("An object cannot be placed under its own descendant.");
+        }
         var scene = Scene;
+        var wasActive = ActiveInHierarchy;
         if (Parent != null) Parent.children.Remove(this);
         else scene?.RemoveRoot(this);
         Parent = parent;
         if (parent != null)
         {
             parent.children.Add(this);
-            SetScene(parent.Scene);
+            if (parent.Scene != scene) { SetScene(parent.Scene); return; }
         }
         else if (scene != null)
         {
             scene.AddRoot(this);
         }
+        if (scene != null && wasActive != ActiveInHierarchy) ActivationChanged(scene, wasActive);
+    }
+
+    private void ActivationChanged(Scene scene, bool wasActive)
+    {
+        if (wasActive) scene.Deactivate(this); else scene.Activate(this);
     }
 
     /// <summary>Places this object under <paramref name="parent"/> with zero position and rotation and unit scale.</summary>
@@ -151,7 +166,8 @@ public sealed class SceneObject
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            current = current.children.FirstOrDefault(c => c.Name == part && !c.DestroyPending);
+            // An object being destroyed is still found until the frame ends.
+            current = current.children.FirstOrDefault(c => c.Name == part);
             if (current == null) return null;
         }
         return current;
@@ -227,10 +243,8 @@ public sealed class SceneObject
     {
         if (Scene == scene) return;
         foreach (var d in SelfAndDescendants()) d.Scene = scene;
-        if (scene != null) scene.OnAttached(this);
+        scene?.Activate(this);
     }
-
-    internal void SetSceneAsRoot(Scene scene) => SetScene(scene);
 
     public override string ToString() => Name;
 }

@@ -2,36 +2,80 @@ using System.Numerics;
 
 namespace Corvane.Engine;
 
-/// <summary>Makes and advances tweens; a tween made during a frame first advances at the next tween update.</summary>
+/// <summary>
+/// Makes and advances tweens by the scene's scaled frame time. Nothing runs when a tween is made, so
+/// handlers attached right after creation are in place; it first advances at the next tween update.
+/// </summary>
 public sealed class TweenRunner
 {
-    private readonly Scene scene;
+    private readonly List<Tween> active = new();
+    private readonly List<Tween> frame = new();
 
-    internal TweenRunner(Scene scene)
+    internal TweenRunner()
     {
-        this.scene = scene;
     }
 
-    public Tween To(Func<float> getter, Action<float> setter, float to, float duration) { throw new NotImplementedException(); }
+    /// <summary>The source of the shakes' directions.</summary>
+    public Random Random { get; set; } = new();
 
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) { throw new NotImplementedException(); }
+    public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
+        Register(new ValueTween<float>(getter, setter, to, duration, static (a, b, t) => a + (b - a) * t));
 
-    public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) { throw new NotImplementedException(); }
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
+        Register(new ValueTween<Vector3>(getter, setter, to, duration, Vector3.Lerp));
 
-    public Sequence Sequence() { throw new NotImplementedException(); }
+    public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
+        Register(new ValueTween<Color>(getter, setter, to, duration, Color.Lerp));
+
+    public Sequence Sequence() => Register(new Sequence());
 
     /// <summary>
     /// Shakes a vector around its start value: <paramref name="vibrato"/> oscillations, each in a direction up to
     /// <paramref name="randomness"/> degrees off the last, amplitude fading to zero, ending exactly at the start value.
     /// </summary>
-    public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) { throw new NotImplementedException(); }
+    public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, Random));
 
-    /// <summary>Kills the tweens whose target is <paramref name="target"/>.</summary>
-    public void Kill(object target, bool complete = false) { throw new NotImplementedException(); }
+    /// <summary>Kills the tweens whose target is <paramref name="target"/>, including those inside sequences.</summary>
+    public void Kill(object target, bool complete = false)
+    {
+        if (active.Count == 0) return;
+        foreach (var tween in Snapshot()) tween.KillTarget(target, complete);
+    }
 
-    public void KillAll(bool complete) { throw new NotImplementedException(); }
+    public void KillAll(bool complete)
+    {
+        foreach (var tween in Snapshot())
+        {
+            if (tween.Parent == null) tween.Kill(complete);
+        }
+        active.Clear();
+    }
 
-    internal void KillTargetsOf(Component component) { }
+    /// <summary>Silently stops what animates a component or object being destroyed.</summary>
+    internal void KillTargetsOf(object target) => Kill(target, false);
 
-    internal void Update(float deltaTime) { _ = scene; }
+    internal void Update(float deltaTime)
+    {
+        if (active.Count == 0) return;
+        // Tweens made during this update first advance on the next one.
+        foreach (var tween in Snapshot())
+        {
+            if (tween.IsActive && tween.Parent == null) tween.Advance(deltaTime);
+        }
+        active.RemoveAll(static t => !t.IsActive || t.Parent != null);
+    }
+
+    private List<Tween> Snapshot()
+    {
+        frame.Clear();
+        frame.AddRange(active);
+        return frame;
+    }
+
+    private T Register<T>(T tween) where T : Tween
+    {
+        active.Add(tween);
+        return tween;
+    }
 }

@@ -23,8 +23,31 @@ public sealed class Canvas : Component
     /// <summary>Reference resolution of a screen canvas, in units.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280, 800);
 
+    private int sortOrder;
+
     /// <summary>Draw order among canvases; higher is drawn later (on top).</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            Scene?.InvalidateCanvasOrder();
+        }
+    }
+
+    /// <summary>Whether this canvas lies inside another canvas's tree (and is drawn as part of it).</summary>
+    internal bool IsNested
+    {
+        get
+        {
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+            {
+                if (o.GetComponent<Canvas>() != null) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Pixels per canvas unit of a screen canvas on the current screen.</summary>
     public float ScaleFactor
@@ -55,4 +78,8 @@ public sealed class Canvas : Component
             return new Vector2(screen.Width / f, screen.Height / f);
         }
     }
+
+    protected internal override void OnEnable() => Scene?.RegisterCanvas(this, true);
+
+    protected internal override void OnDisable() => Scene?.RegisterCanvas(this, false);
 }
