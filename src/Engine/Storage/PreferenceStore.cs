@@ -1,25 +1,123 @@
+using System.Text.Json;
+
 namespace Corvane.Engine;
 
 /// <summary>
-/// Integers and texts by key with a presence test, kept as one JSON file written atomically (temporary file,
-/// then rename). A damaged file is set aside and the store starts empty.
+/// Integers and texts by key with a presence test, kept as one JSON object in a file written atomically on every
+/// change (temporary file in the same folder, flushed, then renamed over). A damaged file is set aside as
+/// "&lt;name&gt;.damaged-&lt;time&gt;" and the store starts empty. On Unix the file is readable by its owner only,
+/// as it holds credentials. Without a path the store lives in memory.
 /// </summary>
 public sealed class PreferenceStore
 {
-    public PreferenceStore(string? path) { throw new NotImplementedException(); }
+    private readonly string? path;
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public PreferenceStore(string? path)
+    {
+        this.path = path == null ? null : Path.GetFullPath(path);
+        if (this.path != null) Load(this.path);
+    }
 
     /// <summary>The store the game uses; in memory only until the backend points it at a file.</summary>
     public static PreferenceStore Current { get; set; } = new(null);
 
-    public bool HasKey(string key) { throw new NotImplementedException(); }
+    public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) { throw new NotImplementedException(); }
+    /// <summary>The integer under <paramref name="key"/>, or the default when absent or a text.</summary>
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetInt(string key, int value) { throw new NotImplementedException(); }
+    public void SetInt(string key, int value) => Set(key, value);
 
-    public string GetString(string key, string defaultValue = "") { throw new NotImplementedException(); }
+    /// <summary>The text under <paramref name="key"/>, or the default when absent or an integer.</summary>
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetString(string key, string value) { throw new NotImplementedException(); }
+    public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) { throw new NotImplementedException(); }
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    private void Set(string key, object value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    private void Load(string file)
+    {
+        if (!File.Exists(file)) return;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("Not an object.");
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                values[property.Name] = property.Value.ValueKind switch
+                {
+                    JsonValueKind.Number when property.Value.TryGetInt32(out var i) => i,
+                    JsonValueKind.String => property.Value.GetString()!,
+                    _ => throw new JsonException($"Unexpected value for '{property.Name}'."),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            SetAside(file);
+        }
+    }
+
+    private static void SetAside(string file)
+    {
+        try
+        {
+            File.Move(file, $"{file}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in place; the next save replaces it.
+        }
+    }
+
+    private void Save()
+    {
+        if (path == null) return;
+        var folder = Path.GetDirectoryName(path)!;
+        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(Serialize());
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory; a failed write must not take the game down.
+            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Json.Options.Encoder }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                if (value is int i) writer.WriteNumber(key, i);
+                else writer.WriteString(key, (string)value);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
 }

@@ -1,0 +1,69 @@
+using Corvane.Engine;
+
+namespace Engine.Tests;
+
+public class StorageTests
+{
+    private enum Kind { First = 3, Second = 7 }
+
+    private sealed class Record
+    {
+        public string ranking_zone = "";
+        public Kind kind;
+        public int Count { get; set; }
+    }
+
+    [Fact]
+    public void Values_survive_a_new_store_on_the_same_file_in_a_folder_it_creates()
+    {
+        using var temp = new TempFolder();
+        var file = temp.File("config/prefs.json");
+        var store = new PreferenceStore(file);
+        store.SetInt("ProductionVolume", 7);
+        store.SetString("ProductionName", "東京都");
+        store.SetString("ProductionGone", "x");
+        store.DeleteKey("ProductionGone");
+
+        var again = new PreferenceStore(file);
+        Assert.Equal(7, again.GetInt("ProductionVolume"));
+        Assert.Equal("東京都", again.GetString("ProductionName"));
+        Assert.False(again.HasKey("ProductionGone"));
+        Assert.Equal(-1, again.GetInt("ProductionName", -1));
+        Assert.Contains("東京都", File.ReadAllText(file));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(temp.File("config")).Select(Path.GetFileName));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1,")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": {\"nested\": true}}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string content)
+    {
+        using var temp = new TempFolder();
+        var file = temp.File("prefs.json");
+        File.WriteAllText(file, content);
+
+        var store = new PreferenceStore(file);
+        Assert.False(store.HasKey("a"));
+        Assert.False(File.Exists(file));
+        var aside = Assert.Single(Directory.GetFiles(temp.Path, "prefs.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        store.SetInt("a", 2);
+        Assert.Equal(2, new PreferenceStore(file).GetInt("a"));
+    }
+
+    [Fact]
+    public void Json_keeps_declared_names_and_writes_enumerations_as_integers()
+    {
+        var text = Json.Serialize(new Record { ranking_zone = "Tokyo", kind = Kind.Second, Count = 2 });
+        Assert.Equal("{\"Count\":2,\"ranking_zone\":\"Tokyo\",\"kind\":7}", text);
+
+        var back = Json.Deserialize<Record>("{\"ranking_zone\":\"大阪\",\"kind\":3,\"Count\":5}")!;
+        Assert.Equal(("大阪", Kind.First, 5), (back.ranking_zone, back.kind, back.Count));
+        Assert.Contains("大阪", Json.Serialize(back));
+    }
+}
