@@ -1,0 +1,69 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Orbisk.Server.Data;
+using Orbisk.Server.Hosting;
+
+namespace Orbisk.Server;
+
+/// <summary>
+/// The game server running inside another process (the desktop app, tests, the load test): loopback only, on a
+/// free port, with settings given in code rather than read from the host's files or environment.
+/// </summary>
+public sealed class EmbeddedServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    private EmbeddedServer(WebApplication app, Uri baseAddress)
+    {
+        this.app = app;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>Where the server answers, e.g. http://127.0.0.1:49152/ (no environment prefix needed).</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>Starts a server whose accounts and scores live in the SQLite file at <paramref name="sqlitePath"/>.</summary>
+    public static Task<EmbeddedServer> StartAsync(string sqlitePath, CancellationToken ct = default) =>
+        StartAsync(new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }, ct);
+
+    /// <summary>Starts a server with the given configuration keys (the stand-alone server's names, e.g. Server:Limits:NicknameMaxLength).</summary>
+    internal static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(EmbeddedServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.Sources.Clear();
+        builder.Configuration.AddInMemoryCollection(settings);
+        builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        builder.Services.AddOrbiskServer();
+
+        var app = builder.Build();
+        app.MapOrbiskApi();
+        try
+        {
+            await app.Services.PrepareDatabaseAsync(ct);
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        return new EmbeddedServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>Stops answering; requests in flight get a moment to finish.</summary>
+    public Task StopAsync(CancellationToken ct = default) => app.StopAsync(ct);
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

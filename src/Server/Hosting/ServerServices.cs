@@ -1,0 +1,35 @@
+using Microsoft.AspNetCore.Http.Json;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.Options;
+using Orbisk.Server.Api;
+using Orbisk.Server.Data;
+using Orbisk.Server.Rankings;
+using Orbisk.Server.Users;
+
+namespace Orbisk.Server.Hosting;
+
+/// <summary>Everything the server's routes rely on, for the stand-alone and the embedded host alike.</summary>
+internal static class ServerServices
+{
+    public static IServiceCollection AddOrbiskServer(this IServiceCollection services)
+    {
+        services.AddOptions<LimitsOptions>().BindConfiguration(LimitsOptions.Section)
+            .Validate(l => l.MaxBodyBytes > 0 && l.NicknameMaxLength > 0 && l.HistoryMaxLength >= 0,
+                "Server:Limits values must be positive.")
+            .ValidateOnStart();
+        services.AddOptions<RankingOptions>().BindConfiguration(RankingOptions.Section)
+            .Validate(r => TimeZoneInfo.TryFindSystemTimeZoneById(r.TimeZone, out _), "Server:Ranking:TimeZone is not a known time zone.")
+            .ValidateOnStart();
+        services.AddTransient<IConfigureOptions<KestrelServerOptions>, KestrelLimits>();
+
+        services.ConfigureHttpJsonOptions(o => ApiJson.Configure(o.SerializerOptions));
+        services.AddSingleton(TimeProvider.System);
+        services.AddDatabase();
+        services.AddSingleton<JsonBodyReader>();
+        services.AddSingleton(p => new UserRecordMapper(p.GetRequiredService<IOptions<JsonOptions>>().Value.SerializerOptions));
+        services.AddSingleton<LocalCalendar>();
+        services.AddSingleton<RankingCache>();
+        services.AddScoped<RankingReader>();
+        return services;
+    }
+}

@@ -1,0 +1,61 @@
+using Microsoft.AspNetCore.Http.HttpResults;
+using Orbisk.Server.Api;
+using Orbisk.Server.Data;
+using Orbisk.Server.Users;
+
+namespace Orbisk.Server.Rankings;
+
+/// <summary>Posting clear times and reading rankings.</summary>
+internal static class RankingEndpoints
+{
+    public static IEndpointRouteBuilder MapRankings(this IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/ranking", PostAsync);
+        routes.MapGet("/ranking", GetAsync);
+        return routes;
+    }
+
+    private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> PostAsync(
+        HttpRequest request, OrbiskDbContext db, JsonBodyReader reader, RankingCache cache, TimeProvider clock,
+        CancellationToken ct)
+    {
+        var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
+        if (owner is null)
+            return ApiResults.Unauthorized();
+
+        var body = await reader.ReadAsync<ScoreRecord>(request, ct);
+        if (body.Value is not { } score)
+            return ApiResults.BadRequest(body.Error!);
+        if (score.UserId is not null && score.UserId != owner.Id)
+            return ApiResults.Unauthorized();
+        var errors = ScoreValidator.Validate(score, out var zone);
+        if (errors.Count > 0)
+            return ApiResults.BadRequest(errors);
+
+        // The nickname is the account's own, not whatever the body claims, so no one can post under another's name.
+        var entry = new ScoreEntry
+        {
+            UserId = owner.Id,
+            Prefecture = zone.Prefecture,
+            Difficulty = zone.Difficulty,
+            Value = score.Value,
+            Star = score.Star,
+            Nickname = owner.Nickname,
+            ArrivedAt = clock.GetUtcNow().UtcDateTime,
+        };
+        db.Scores.Add(entry);
+        await db.SaveChangesAsync(ct);
+        cache.Invalidate(zone.Prefecture, zone.Difficulty);
+
+        var stored = new ScoreRecord
+        {
+            RankingZone = score.RankingZone, UserId = owner.Id, Value = entry.Value, Star = entry.Star, Nickname = entry.Nickname,
+        };
+        return TypedResults.Ok(new ReceiveData { Score = stored });
+    }
+
+    private static async Task<Ok<ReceiveData>> GetAsync(
+        [Microsoft.AspNetCore.Mvc.FromQuery(Name = "ranking_zone")] string? rankingZone, RankingReader reader,
+        CancellationToken ct) =>
+        TypedResults.Ok(new ReceiveData { Ranking = await reader.ReadAsync(rankingZone ?? "", ct) });
+}

@@ -1,0 +1,8 @@
+namespace Orbisk.Server.Rankings;
+
+internal enum RankingPeriod
+{
+    Monthly,
+    Weekly,
+    Daily,
+}

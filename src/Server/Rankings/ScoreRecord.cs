@@ -1,0 +1,22 @@
+using System.Text.Json.Serialization;
+
+namespace Orbisk.Server.Rankings;
+
+/// <summary>One ranking entry as the game posts and reads it.</summary>
+internal sealed class ScoreRecord
+{
+    [JsonPropertyName("ranking_zone")]
+    public string? RankingZone { get; init; }
+
+    [JsonPropertyName("user_id")]
+    public string? UserId { get; init; }
+
+    [JsonPropertyName("value")]
+    public float Value { get; init; }
+
+    [JsonPropertyName("star")]
+    public int Star { get; init; }
+
+    [JsonPropertyName("nickname")]
+    public string? Nickname { get; init; }
+}

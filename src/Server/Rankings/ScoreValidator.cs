@@ -1,0 +1,19 @@
+namespace Orbisk.Server.Rankings;
+
+/// <summary>Everything that makes a posted score unfit to store.</summary>
+internal static class ScoreValidator
+{
+    public static List<string> Validate(ScoreRecord score, out RankingZone zone)
+    {
+        var errors = new List<string>();
+        if (!RankingZone.TryParse(score.RankingZone, out zone) || zone.Period != RankingPeriod.Monthly)
+            errors.Add("ranking_zone must be a monthly zone of a known prefecture and difficulty, such as 2026/5_Tokyo_Normal.");
+        if (string.IsNullOrEmpty(score.UserId))
+            errors.Add("user_id is required.");
+        if (!float.IsFinite(score.Value) || score.Value <= 0)
+            errors.Add("value must be a positive number of seconds.");
+        if (score.Star is < 1 or > 3)
+            errors.Add("star must be 1, 2 or 3.");
+        return errors;
+    }
+}

@@ -1,0 +1,75 @@
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
+using Orbisk.Server.Api;
+using Orbisk.Server.Data;
+
+namespace Orbisk.Server.Users;
+
+/// <summary>Creating, reading and storing accounts.</summary>
+internal static class UserEndpoints
+{
+    public static IEndpointRouteBuilder MapUsers(this IEndpointRouteBuilder routes)
+    {
+        routes.MapPost("/user", CreateAsync);
+        routes.MapGet("/user", GetAsync);
+        routes.MapPatch("/user", UpdateAsync);
+        return routes;
+    }
+
+    private static async Task<Ok<ReceiveData>> CreateAsync(
+        HttpContext context, OrbiskDbContext db, UserRecordMapper mapper, TimeProvider clock, CancellationToken ct)
+    {
+        var credentials = IssuedCredentials.Create();
+        var now = clock.GetUtcNow().UtcDateTime;
+        var account = new Account
+        {
+            Id = Guid.NewGuid().ToString("D"),
+            TokenHash = credentials.TokenHash,
+            Client = credentials.Client,
+            CreatedAt = now,
+            UpdatedAt = now,
+        };
+        db.Accounts.Add(account);
+        await db.SaveChangesAsync(ct);
+        credentials.WriteTo(context.Response.Headers, account.Id);
+        return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(account, seenByOwner: true) });
+    }
+
+    private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> GetAsync(
+        string? id, HttpRequest request, OrbiskDbContext db, UserRecordMapper mapper, CancellationToken ct)
+    {
+        if (string.IsNullOrEmpty(id))
+            return ApiResults.BadRequest("The query parameter id is required.");
+
+        var account = await db.Accounts.AsNoTracking().SingleOrDefaultAsync(a => a.Id == id, ct);
+        if (account is null)
+            return ApiResults.NotFound("No account has this id.");
+        var record = mapper.ToRecord(account, seenByOwner: CredentialCheck.IsOwner(account, request));
+        return TypedResults.Ok(new ReceiveData { User = record });
+    }
+
+    private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> UpdateAsync(
+        HttpRequest request, OrbiskDbContext db, JsonBodyReader reader, UserRecordMapper mapper,
+        IOptions<LimitsOptions> limits, TimeProvider clock, CancellationToken ct)
+    {
+        var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
+        if (owner is null)
+            return ApiResults.Unauthorized();
+
+        var body = await reader.ReadAsync<UserRecord>(request, ct);
+        if (body.Value is not { } user)
+            return ApiResults.BadRequest(body.Error!);
+        if (user.Id is not null && user.Id != owner.Id)
+            return ApiResults.Unauthorized();
+        var errors = UserValidator.Validate(user, limits.Value);
+        if (errors.Count > 0)
+            return ApiResults.BadRequest(errors);
+
+        // One row holds the whole record, so this single save replaces all of it or nothing.
+        mapper.Apply(user, owner);
+        owner.UpdatedAt = clock.GetUtcNow().UtcDateTime;
+        await db.SaveChangesAsync(ct);
+        return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(owner, seenByOwner: true) });
+    }
+}
