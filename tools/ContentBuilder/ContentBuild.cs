@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Corvane.Engine;
 
 namespace Orbisk.ContentBuilder;
 
@@ -60,6 +61,7 @@ public static class ContentBuild
             ("statistics_data.csv", StatisticsTable.Write(source)),
             ("clear_conditions.json", ClearConditionTable.Write(source, neighbours)),
         };
+        outputs.AddRange(MapSet.Build(source).Select(m => ("prefecture/" + m.Member + ".json", Json.Serialize(m.Map))));
         return outputs;
     }
 

@@ -1,0 +1,118 @@
+using Corvane.Engine;
+
+namespace Orbisk.ContentBuilder;
+
+/// <summary>Turns cells with lon/lat geometry into a map asset: projected, laid out with insets, scaled, triangulated.</summary>
+public static class MapBuilder
+{
+    /// <summary>The longer side of a whole map in map units.</summary>
+    public const double MapSize = 1000;
+
+    public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, Func<MapSourceCell, bool> forceInset)
+    {
+        var parts = Project(topology, cells);
+        var layout = InsetLayout.Arrange(parts, p => forceInset(cells[p.Cell]));
+        var placed = parts.Select((p, i) => p.Transform(layout.Placements[i].Apply)).ToList();
+
+        var bounds = placed.Aggregate(Box.Empty, (b, p) => b.Union(p.Bounds));
+        bounds = layout.Insets.Aggregate(bounds, (b, inset) => b.Union(inset.Frame));
+        var scale = MapSize / bounds.LongSide;
+        var centre = bounds.Centre;
+        Vec ToMap(Vec p) => new(Round((p.X - centre.X) * scale), Round((p.Y - centre.Y) * scale));
+
+        var asset = new MapAsset
+        {
+            name = name,
+            width = (float)Round(bounds.Width * scale),
+            height = (float)Round(bounds.Height * scale),
+        };
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cellParts = placed.Where(p => p.Cell == c).Select(p => Clean(p.Transform(ToMap))).Where(p => p != null).Select(p => p!).ToList();
+            asset.cells.Add(Cell(cells[c], cellParts));
+        }
+        foreach (var (frame, members) in layout.Insets)
+        {
+            var f = new Box(ToMap(new Vec(frame.MinX, frame.MinY)).X, ToMap(new Vec(frame.MinX, frame.MinY)).Y,
+                ToMap(new Vec(frame.MaxX, frame.MaxY)).X, ToMap(new Vec(frame.MaxX, frame.MaxY)).Y);
+            var owners = members.Select(i => parts[i].Cell).Distinct().ToList();
+            asset.insets.Add(new MapAssetInset
+            {
+                minX = (float)f.MinX, minY = (float)f.MinY, maxX = (float)f.MaxX, maxY = (float)f.MaxY,
+                // A frame that holds one cell is named after it; a frame of several islands needs no caption.
+                caption = owners.Count == 1 ? cells[owners[0]].Name : "",
+            });
+        }
+        return asset;
+    }
+
+    private static List<MapPart> Project(Topology topology, IReadOnlyList<MapSourceCell> cells)
+    {
+        var rings = cells.Select(c => c.Geometry.Polygons.Select(p => p.Select(topology.Ring).ToList()).ToList()).ToList();
+        var lats = rings.SelectMany(c => c).SelectMany(p => p[0]).Select(v => v.Lat).ToList();
+        // Equirectangular, true to scale at the middle latitude.
+        var k = Math.Cos((lats.Min() + lats.Max()) / 2 * Math.PI / 180);
+        var parts = new List<MapPart>();
+        for (var c = 0; c < cells.Count; c++)
+            foreach (var polygon in rings[c])
+            {
+                var projected = polygon.Select(r => (IReadOnlyList<Vec>)r.Select(v => new Vec(v.Lon * k, v.Lat)).ToList()).ToList();
+                if (projected[0].Count >= 3) parts.Add(new MapPart(c, projected[0], projected.Skip(1).Where(h => h.Count >= 3).ToList()));
+            }
+        return parts;
+    }
+
+    /// <summary>Drops points that rounding made equal to their predecessor, and rings that collapsed.</summary>
+    private static MapPart? Clean(MapPart part)
+    {
+        static List<Vec> Dedupe(IReadOnlyList<Vec> ring)
+        {
+            var result = new List<Vec>(ring.Count);
+            foreach (var v in ring)
+                if (result.Count == 0 || result[^1] != v) result.Add(v);
+            while (result.Count > 1 && result[0] == result[^1]) result.RemoveAt(result.Count - 1);
+            return result;
+        }
+        var outer = Dedupe(part.Outer);
+        if (outer.Count < 3 || PolygonMath.SignedArea(outer) == 0) return null;
+        var holes = part.Holes.Select(Dedupe).Where(h => h.Count >= 3).Select(h => (IReadOnlyList<Vec>)h).ToList();
+        return new MapPart(part.Cell, outer, holes);
+    }
+
+    private static MapAssetCell Cell(MapSourceCell source, List<MapPart> parts)
+    {
+        var vertices = new List<float>();
+        var triangles = new List<int>();
+        var outlines = new List<float[]>();
+        foreach (var part in parts)
+        {
+            var offset = vertices.Count / 2;
+            foreach (var ring in part.Rings)
+            {
+                var flat = ring.SelectMany(v => new[] { (float)v.X, (float)v.Y }).ToArray();
+                vertices.AddRange(flat);
+                outlines.Add(flat);
+            }
+            triangles.AddRange(Triangulator.Triangulate(part.Outer, part.Holes).Select(i => i + offset));
+        }
+        var label = new Vec(0, 0);
+        if (parts.Count > 0)
+        {
+            var main = parts.MaxBy(p => p.Area)!;
+            label = PoleOfInaccessibility.Find(main.Outer, main.Holes, Math.Max(0.05, main.Bounds.LongSide / 200));
+        }
+        return new MapAssetCell
+        {
+            key = source.Key,
+            prefecture = source.Prefecture,
+            name = source.Name,
+            vertices = vertices.ToArray(),
+            triangles = triangles.ToArray(),
+            outlines = outlines,
+            labelX = (float)Round(label.X),
+            labelY = (float)Round(label.Y),
+        };
+    }
+
+    private static double Round(double v) => Math.Round(v, 2, MidpointRounding.AwayFromZero);
+}

@@ -1,0 +1,29 @@
+namespace Orbisk.ContentBuilder;
+
+/// <summary>One polygon of a map cell (outer ring and holes) in projected units.</summary>
+public sealed class MapPart
+{
+    public MapPart(int cell, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes)
+    {
+        Cell = cell;
+        Outer = outer;
+        Holes = holes;
+        Bounds = Box.Of(outer);
+        Area = Math.Abs(PolygonMath.SignedArea(outer)) - holes.Sum(h => Math.Abs(PolygonMath.SignedArea(h)));
+    }
+
+    public int Cell { get; }
+
+    public IReadOnlyList<Vec> Outer { get; }
+
+    public IReadOnlyList<IReadOnlyList<Vec>> Holes { get; }
+
+    public Box Bounds { get; }
+
+    public double Area { get; }
+
+    public IEnumerable<IReadOnlyList<Vec>> Rings => Holes.Prepend(Outer);
+
+    public MapPart Transform(Func<Vec, Vec> f) =>
+        new(Cell, Outer.Select(f).ToList(), Holes.Select(h => (IReadOnlyList<Vec>)h.Select(f).ToList()).ToList());
+}
