@@ -31,7 +31,10 @@ public sealed class InputState
     /// <summary>Where the pinch step is centred, in pixels.</summary>
     public Vector2 PinchCenter { get; set; }
 
-    /// <summary>Characters typed this frame.</summary>
+    /// <summary>Mouse-wheel movement this frame in notches (positive away from the user); scroll areas use it.</summary>
+    public float WheelDelta { get; set; }
+
+    /// <summary>Characters typed this frame (pasted text arrives here too).</summary>
     public string TypedText { get; set; } = "";
 
     public bool BackspacePressed { get; set; }
@@ -51,8 +54,34 @@ public sealed class InputState
         PrimaryReleasedThisFrame = wasDown && !PrimaryDown;
     }
 
+    /// <summary>
+    /// Feeds the primary pointer as the first touch (a mouse, or a scripted finger in tests): the phase follows
+    /// from whether it was down last frame. A pointer that is up and was up only moves (hover).
+    /// </summary>
+    public void SetPrimary(Vector2 position, bool down)
+    {
+        var delta = position - PointerPosition;
+        if (!down && !PrimaryDown)
+        {
+            PointerPosition = position;
+            SetTouches(Array.Empty<Touch>());
+            return;
+        }
+        var phase = !PrimaryDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        SetTouches(new[] { new Touch(0, phase, position, PrimaryDown ? delta : Vector2.Zero) });
+    }
+
+    /// <summary>
+    /// Ages this frame's input: ended touches go, the others stand still, so a backend that feeds nothing
+    /// next frame means "held where it was".
+    /// </summary>
     internal void EndFrame()
     {
+        touches.RemoveAll(static t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (var i = 0; i < touches.Count; i++) touches[i] = touches[i] with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+        PrimaryPressedThisFrame = false;
+        PrimaryReleasedThisFrame = false;
+        WheelDelta = 0;
         PinchStep = 0;
         TypedText = "";
         BackspacePressed = false;

@@ -5,20 +5,50 @@ namespace Corvane.Engine;
 /// <summary>A filled shape given as triangles in the object's local units; hit-tested by its triangles.</summary>
 public sealed class MeshGraphic : Graphic
 {
-    public Vector2[] Vertices { get; set; } = Array.Empty<Vector2>();
+    private Vector2[] vertices = Array.Empty<Vector2>();
+    private (Vector2 Min, Vector2 Max)? bounds;
+
+    /// <summary>Vertices in local units; assign a new array to change the shape.</summary>
+    public Vector2[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            vertices = value;
+            bounds = null;
+        }
+    }
 
     /// <summary>Indices into <see cref="Vertices"/>, three per triangle.</summary>
     public int[] Triangles { get; set; } = Array.Empty<int>();
+
+    /// <summary>The smallest rectangle holding every vertex.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds => bounds ??= Measure(vertices);
 
     public Material Material { get; set; } = Material.Default;
 
     public override bool HitTest(Vector2 localPoint)
     {
+        var (min, max) = Bounds;
+        if (localPoint.X < min.X || localPoint.Y < min.Y || localPoint.X > max.X || localPoint.Y > max.Y) return false;
         for (var i = 0; i + 2 < Triangles.Length; i += 3)
         {
             if (InTriangle(localPoint, Vertices[Triangles[i]], Vertices[Triangles[i + 1]], Vertices[Triangles[i + 2]])) return true;
         }
         return false;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Measure(Vector2[] points)
+    {
+        if (points.Length == 0) return (Vector2.Zero, -Vector2.One);
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
     }
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)

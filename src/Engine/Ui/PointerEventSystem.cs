@@ -1,13 +1,37 @@
+using System.Numerics;
+
 namespace Corvane.Engine;
 
 /// <summary>
-/// Routes the primary pointer to the topmost graphic under it that catches pointer events (screen canvases
-/// above world canvases, later siblings above earlier ones), sending press, release, click, enter, exit and
-/// drag events to the handlers on that object or its nearest ancestor that has them.
+/// Routes the primary pointer, once a frame before the per-frame steps, to the topmost graphic under it that
+/// catches pointer events: an active, enabled graphic with <see cref="Graphic.RaycastTarget"/> whose enclosing
+/// canvas groups all block raycasts (a group's alpha does not matter). Screen canvases are searched first, the
+/// top one first (see <see cref="Scene.Canvases"/>), later siblings above earlier ones and children above their
+/// parent; a screen canvas's origin is its centre, its units are pixels divided by its scale factor and its y
+/// points up. Then world canvases, by the ray from the main camera through the pixel: the nearest graphic wins,
+/// the later one when they lie in the same plane.
+/// Press goes to the nearest object (the hit one or an ancestor) with a press, release or click handler; release
+/// to that object; click when released over the same one; enter and exit to the objects the hovered path gains and
+/// loses. A drag begins once the pointer is <see cref="DragThreshold"/> pixels from its press and goes to the
+/// nearest object with a drag handler; when that is not the pressed object, the press is released there and no
+/// click follows.
 /// </summary>
 public sealed class PointerEventSystem
 {
     private readonly Scene scene;
+    private readonly List<SceneObject> oldPath = new();
+    private readonly List<SceneObject> newPath = new();
+    private PointerEvent? current;
+    private SceneObject? dragObject;
+    private Vector2 lastPosition;
+
+    // Raycast state, kept in fields so that the search allocates nothing.
+    private Vector2 canvasPoint;
+    private Vector3 rayOrigin;
+    private Vector3 rayDirection;
+    private bool worldMode;
+    private SceneObject? best;
+    private float bestDistance;
 
     internal PointerEventSystem(Scene scene)
     {
@@ -17,8 +41,214 @@ public sealed class PointerEventSystem
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The object under the primary pointer that took the current press, if any.</summary>
+    /// <summary>The object that took the current press (the one its release and click go to), if any.</summary>
     public SceneObject? PressedObject { get; private set; }
 
-    internal void Process() { _ = scene; _ = PressedObject; }
+    /// <summary>The object whose graphic is under the primary pointer, if any.</summary>
+    public SceneObject? HoveredObject { get; private set; }
+
+    /// <summary>Whether the pointer is over a graphic of a screen canvas that catches events (so not over the map).</summary>
+    public bool IsPointerOverScreenUi { get; private set; }
+
+    /// <summary>Whether the current press has travelled far enough to count as a drag.</summary>
+    public bool IsDragging => current?.Dragging ?? false;
+
+    internal void Process()
+    {
+        var input = scene.Input;
+        var position = input.PointerPosition;
+        var hit = Raycast(position, out var onScreen);
+        IsPointerOverScreenUi = onScreen;
+        UpdateHover(hit, position);
+
+        if (input.PrimaryPressedThisFrame) Press(hit, position);
+        else if (current != null) Move(position);
+        if (input.PrimaryReleasedThisFrame && current != null) Release(hit, position);
+        lastPosition = position;
+    }
+
+    /// <summary>The object of the topmost graphic under a pixel that catches events.</summary>
+    internal SceneObject? Raycast(Vector2 pixel, out bool onScreenCanvas)
+    {
+        onScreenCanvas = false;
+        var canvases = scene.Canvases;
+        worldMode = false;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (canvas.Mode != CanvasMode.Screen || !canvas.IsActiveAndEnabled) continue;
+            var scale = canvas.ScaleFactor;
+            canvasPoint = new Vector2((pixel.X - scene.Screen.Width / 2f) / scale, (scene.Screen.Height / 2f - pixel.Y) / scale);
+            best = null;
+            bestDistance = float.PositiveInfinity;
+            Visit(canvas.SceneObject, canvas.SceneObject.WorldMatrix, false);
+            if (best != null)
+            {
+                onScreenCanvas = true;
+                return best;
+            }
+        }
+
+        var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
+        if (camera == null) return null;
+        (rayOrigin, rayDirection) = camera.ScreenPointToRay(pixel);
+        worldMode = true;
+        best = null;
+        bestDistance = float.PositiveInfinity;
+        foreach (var canvas in canvases)
+        {
+            if (canvas.Mode == CanvasMode.World && canvas.IsActiveAndEnabled) Visit(canvas.SceneObject, Matrix4x4.Identity, false);
+        }
+        return best;
+    }
+
+    private void Visit(SceneObject obj, Matrix4x4 canvasToWorld, bool blocked)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.ComponentList;
+        foreach (var c in components)
+        {
+            if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false }) blocked = true;
+        }
+        if (!blocked)
+        {
+            foreach (var c in components)
+            {
+                if (c is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) Test(graphic, canvasToWorld);
+            }
+        }
+        foreach (var child in obj.ChildList) Visit(child, canvasToWorld, blocked);
+    }
+
+    private void Test(Graphic graphic, Matrix4x4 canvasToWorld)
+    {
+        var world = graphic.SceneObject.WorldMatrix;
+        if (!Matrix4x4.Invert(world, out var worldToLocal)) return;
+        float distance;
+        Vector3 local;
+        if (worldMode)
+        {
+            var normal = Vector3.TransformNormal(Vector3.UnitZ, world);
+            var denominator = Vector3.Dot(rayDirection, normal);
+            if (MathF.Abs(denominator) < 1e-12f) return;
+            distance = Vector3.Dot(world.Translation - rayOrigin, normal) / denominator;
+            if (distance < 0) return;
+            local = Vector3.Transform(rayOrigin + rayDirection * distance, worldToLocal);
+        }
+        else
+        {
+            distance = 0;
+            local = Vector3.Transform(Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld), worldToLocal);
+        }
+        // Later in draw order wins among equals.
+        if (distance > bestDistance + 1e-4f * MathF.Max(1f, bestDistance)) return;
+        if (!graphic.HitTest(new Vector2(local.X, local.Y))) return;
+        best = graphic.SceneObject;
+        bestDistance = MathF.Min(distance, bestDistance);
+    }
+
+    private void UpdateHover(SceneObject? hit, Vector2 position)
+    {
+        if (hit == HoveredObject) return;
+        var e = current ?? new PointerEvent { Position = position, PressPosition = position };
+        PathOf(HoveredObject, oldPath);
+        PathOf(hit, newPath);
+        HoveredObject = hit;
+        foreach (var o in oldPath)
+        {
+            if (!newPath.Contains(o)) Send<IPointerExitHandler>(o, e, static (h, ev) => h.OnPointerExit(ev));
+        }
+        for (var i = newPath.Count - 1; i >= 0; i--)
+        {
+            if (!oldPath.Contains(newPath[i])) Send<IPointerEnterHandler>(newPath[i], e, static (h, ev) => h.OnPointerEnter(ev));
+        }
+    }
+
+    private void Press(SceneObject? hit, Vector2 position)
+    {
+        if (current != null) Release(null, position);
+        current = new PointerEvent { Position = position, PressPosition = position };
+        PressedObject = NearestPressTarget(hit);
+        dragObject = NearestDragTarget(hit);
+        Send<IPointerPressHandler>(PressedObject, current, static (h, e) => h.OnPointerPress(e));
+    }
+
+    private void Move(Vector2 position)
+    {
+        var e = current!;
+        e.Delta = position - lastPosition;
+        e.Position = position;
+        if (!e.Dragging && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
+        {
+            e.Dragging = true;
+            if (dragObject == null) return;
+            if (PressedObject != null && PressedObject != dragObject)
+            {
+                Send<IPointerReleaseHandler>(PressedObject, e, static (h, ev) => h.OnPointerRelease(ev));
+                PressedObject = null;
+            }
+            Send<IBeginDragHandler>(dragObject, e, static (h, ev) => h.OnBeginDrag(ev));
+            Send<IDragHandler>(dragObject, e, static (h, ev) => h.OnDrag(ev));
+        }
+        else if (e.Dragging && e.Delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(dragObject, e, static (h, ev) => h.OnDrag(ev));
+        }
+    }
+
+    private void Release(SceneObject? hit, Vector2 position)
+    {
+        var e = current!;
+        e.Delta = position - e.Position;
+        e.Position = position;
+        var pressed = PressedObject;
+        Send<IPointerReleaseHandler>(pressed, e, static (h, ev) => h.OnPointerRelease(ev));
+        if (pressed != null && NearestPressTarget(hit) == pressed) Send<IPointerClickHandler>(pressed, e, static (h, ev) => h.OnPointerClick(ev));
+        if (e.Dragging) Send<IEndDragHandler>(dragObject, e, static (h, ev) => h.OnEndDrag(ev));
+        current = null;
+        PressedObject = null;
+        dragObject = null;
+    }
+
+    private static SceneObject? NearestPressTarget(SceneObject? obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (Has<IPointerPressHandler>(o) || Has<IPointerReleaseHandler>(o) || Has<IPointerClickHandler>(o)) return o;
+        }
+        return null;
+    }
+
+    private static SceneObject? NearestDragTarget(SceneObject? obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (Has<IBeginDragHandler>(o) || Has<IDragHandler>(o)) return o;
+        }
+        return null;
+    }
+
+    private static bool Has<T>(SceneObject obj) where T : class
+    {
+        foreach (var c in obj.ComponentList)
+        {
+            if (c is T && c.IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
+
+    private static void Send<T>(SceneObject? obj, PointerEvent e, Action<T, PointerEvent> call) where T : class
+    {
+        if (obj == null) return;
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            if (c is T handler && c.IsActiveAndEnabled) call(handler, e);
+        }
+    }
+
+    private static void PathOf(SceneObject? obj, List<SceneObject> path)
+    {
+        path.Clear();
+        for (var o = obj; o != null; o = o.Parent) path.Add(o);
+    }
 }
