@@ -1,0 +1,104 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.AspNetCore.TestHost;
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
+using Orbisk.Server.Data;
+
+namespace Orbisk.Server.Tests;
+
+/// <summary>
+/// A fresh server with its own empty database for one test, reached over real HTTP on loopback.
+/// On PostgreSQL each instance gets a database of its own, dropped at the end.
+/// </summary>
+internal sealed class ServerApp : WebApplicationFactory<Program>
+{
+    private readonly string provider;
+    private readonly string sqlitePath = Path.Combine(Path.GetTempPath(), $"orbisk-test-{Guid.NewGuid():N}.db");
+    private readonly string? postgres;
+    private readonly IReadOnlyDictionary<string, string?> settings;
+    private HttpClient? client;
+
+    private ServerApp(string provider, IReadOnlyDictionary<string, string?> settings)
+    {
+        this.provider = provider;
+        this.settings = settings;
+        if (provider == Providers.Postgres)
+        {
+            var builder = new NpgsqlConnectionStringBuilder(Providers.PostgresConnectionString)
+            {
+                Database = $"orbisk_t_{Guid.NewGuid():N}",
+            };
+            postgres = builder.ConnectionString;
+        }
+        UseKestrel(0);
+    }
+
+    public FakeClock Clock { get; } = new();
+
+    public HttpClient Client => client ??= CreateClient();
+
+    public static ServerApp Start(string provider, IReadOnlyDictionary<string, string?>? settings = null)
+    {
+        var app = new ServerApp(provider, settings ?? new Dictionary<string, string?>());
+        app.StartServer();
+        return app;
+    }
+
+    protected override void ConfigureWebHost(IWebHostBuilder builder)
+    {
+        builder.UseSetting("Server:Listen", "http://127.0.0.1:0");
+        builder.UseSetting("Server:Database:SqlitePath", sqlitePath);
+        builder.UseSetting("Server:Database:PostgresConnectionString", postgres ?? "");
+        foreach (var (key, value) in settings)
+            builder.UseSetting(key, value);
+        builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));
+    }
+
+    public async Task<Player> CreatePlayerAsync(string prefix = "")
+    {
+        var reply = await SendAsync(HttpMethod.Post, $"{prefix}/user");
+        Assert.Equal(System.Net.HttpStatusCode.OK, reply.Status);
+        return new Player(reply.Header("uid")!, reply.Header("access-token")!, reply.Header("client")!);
+    }
+
+    public async Task<Reply> SendAsync(HttpMethod method, string path, Player? credentials = null, string? body = null)
+    {
+        using var request = new HttpRequestMessage(method, path);
+        if (body is not null)
+            request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        if (credentials is not null)
+        {
+            request.Headers.TryAddWithoutValidation("access-token", credentials.AccessToken);
+            request.Headers.TryAddWithoutValidation("client", credentials.Client);
+            request.Headers.TryAddWithoutValidation("uid", credentials.Id);
+        }
+        using var response = await Client.SendAsync(request);
+        return new Reply(response.StatusCode, response.Headers, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Runs <paramref name="query"/> against the server's own database.</summary>
+    public async Task<T> QueryAsync<T>(Func<OrbiskDbContext, Task<T>> query)
+    {
+        await using var scope = Services.CreateAsyncScope();
+        return await query(scope.ServiceProvider.GetRequiredService<OrbiskDbContext>());
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        client?.Dispose();
+        if (provider == Providers.Postgres)
+            await QueryAsync(db => db.Database.EnsureDeletedAsync());
+        await base.DisposeAsync();
+        if (provider == Providers.Sqlite)
+        {
+            SqliteConnection.ClearAllPools();
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+                File.Delete(sqlitePath + suffix);
+        }
+    }
+}
