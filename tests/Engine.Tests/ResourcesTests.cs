@@ -2,7 +2,6 @@ using Corvane.Engine;
 
 namespace Engine.Tests;
 
-[Collection(nameof(ResourcesTests))]
 public class ResourcesTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -1,0 +1,34 @@
+using Corvane.Engine;
+
+namespace Engine.Tests;
+
+public class RichTextTests
+{
+    private static string Describe(IReadOnlyList<RichTextRun> runs) => string.Join(" | ", runs.Select(r =>
+        $"{(r.IsLineBreak ? "\\n" : r.Text)}{(r.Size is { } s ? $" size{s}" : "")}{(r.Bold ? " bold" : "")}{(r.Color is { } c ? $" #{((Color32)c).R:X2}{((Color32)c).G:X2}{((Color32)c).B:X2}{((Color32)c).A:X2}" : "")}"));
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("<size=18>とうきょう</size>\n<size=24>東京都</size>", "とうきょう size18 | \\n | 東京都 size24")]
+    [InlineData("a<b>b<size=40>c</size></b>d", "a | b bold | c size40 bold | d")]
+    [InlineData("<color=#FFCC24>★</color><color=#09AAFF80>on</color>", "★ #FFCC24FF | on #09AAFF80")]
+    [InlineData("<color=red>x<color=white>y</color>z</color>", "x #FF0000FF | y #FFFFFFFF | z #FF0000FF")]
+    [InlineData("<color=yellow>api</color>", "api #FFEB04FF")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0")]
+    [InlineData("<i>x</i></b><size=big>y", "<i>x</i></b><size=big>y")]
+    [InlineData("<color=#12345>z</color>", "<color=#12345>z</color>")]
+    [InlineData("<b>open", "open bold")]
+    [InlineData("a<", "a<")]
+    public void Tags_become_styled_runs_and_anything_else_stays_text(string text, string expected)
+    {
+        Assert.Equal(expected, Describe(RichTextParser.Parse(text)));
+    }
+
+    [Fact]
+    public void With_rich_text_off_tags_are_shown_as_written()
+    {
+        var runs = RichTextParser.Parse("<b>nick</b>", richText: false);
+        Assert.Equal("<b>nick</b>", Assert.Single(runs).Text);
+        Assert.False(runs[0].Bold);
+    }
+}
