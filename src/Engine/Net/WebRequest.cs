@@ -1,11 +1,17 @@
+using System.Net.Http.Headers;
+
 namespace Corvane.Engine;
 
 /// <summary>
-/// One HTTP exchange driven from a routine: yield <see cref="Send"/>; it completes on the main thread with a
-/// status and body, or with a transport error when no response arrived. Sets no time-out of its own.
+/// One HTTP exchange driven from a routine: <c>yield return request.Send(scene)</c>. The exchange runs off the main
+/// thread; its outcome (status, body, headers with lower-case names and their first value) is applied on the main
+/// thread through <see cref="Scene.Post"/>. No response gives status 0 and a <see cref="TransportError"/>.
+/// It sets no time-out of its own.
 /// </summary>
 public sealed class WebRequest
 {
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
     public WebRequest(string url, string method) { Url = url; Method = method; }
 
     public string Url { get; }
@@ -14,6 +20,7 @@ public sealed class WebRequest
 
     public byte[]? Body { get; set; }
 
+    /// <summary>Headers to send; a "Content-Type" here types the body.</summary>
     public Dictionary<string, string> RequestHeaders { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     public bool IsDone { get; private set; }
@@ -28,6 +35,64 @@ public sealed class WebRequest
     /// <summary>The transport's error text when no response arrived, else null.</summary>
     public string? TransportError { get; private set; }
 
-    /// <summary>Starts the exchange; the returned routine step waits until it is done.</summary>
-    public IEnumerator<object?> Send(Scene scene) { _ = scene; _ = IsDone; _ = StatusCode; _ = ResponseText; _ = ResponseHeaders; _ = TransportError; throw new NotImplementedException(); }
+    /// <summary>Starts the exchange at once; the returned routine step waits until its outcome is applied.</summary>
+    public IEnumerator<object?> Send(Scene scene)
+    {
+        if (IsDone) throw new InvalidOperationException("A request is sent once.");
+        _ = Exchange(scene);
+        return WaitUntilDone();
+    }
+
+    private IEnumerator<object?> WaitUntilDone()
+    {
+        while (!IsDone) yield return null;
+    }
+
+    private async Task Exchange(Scene scene)
+    {
+        try
+        {
+            using var message = BuildMessage();
+            using var response = await Client.SendAsync(message).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            var headers = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            {
+                headers.TryAdd(name.ToLowerInvariant(), values.FirstOrDefault() ?? "");
+            }
+            var status = (int)response.StatusCode;
+            scene.Post(() => Finish(status, text, headers, null));
+        }
+        catch (Exception e)
+        {
+            // Whatever kept the response from arriving (refused, reset, a malformed address or header) is a transport error.
+            var error = e.Message;
+            scene.Post(() => Finish(0, "", new Dictionary<string, string>(), error));
+        }
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        var message = new HttpRequestMessage(new HttpMethod(Method), Url);
+        if (Body != null)
+        {
+            message.Content = new ByteArrayContent(Body);
+            if (RequestHeaders.TryGetValue("Content-Type", out var type)) message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(type);
+        }
+        foreach (var (name, value) in RequestHeaders)
+        {
+            if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) continue;
+            message.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+
+    private void Finish(int status, string text, Dictionary<string, string> headers, string? error)
+    {
+        StatusCode = status;
+        ResponseText = text;
+        ResponseHeaders = headers;
+        TransportError = error;
+        IsDone = true;
+    }
 }
