@@ -20,6 +20,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
         }
     }
 
+    /// <summary>Whether this object is the registered instance (a removed duplicate is not).</summary>
+    protected bool IsRegistered => ReferenceEquals(instance, this);
+
     protected override void Awake() => CheckInstance();
 
     protected bool CheckInstance()

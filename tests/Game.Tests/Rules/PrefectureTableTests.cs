@@ -33,7 +33,7 @@ public sealed class PrefectureTableTests : IDisposable
         var fukushima = Prefecture.Get(Const.Prefecture.Fukushima)!;
         var miyagi = Prefecture.Get(Const.Prefecture.Miyagi)!;
 
-        Assert.Equal(new[] { Prefecture.Get(Const.Prefecture.Niigata), miyagi }, fukushima.Adjoins);
+        Assert.Equal(new[] { Prefecture.Get(Const.Prefecture.Niigata)!, miyagi }, fukushima.Adjoins);
         Assert.Equal(new[] { KeyValuePair.Create("陸路", miyagi) }, fukushima.Adjacency);
         Assert.Empty(Prefecture.Get(Const.Prefecture.Kanagawa)!.Adjoins);
     }

@@ -1,0 +1,44 @@
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>The game's one scene: every manager, the map's world, and the screen canvas with views and dialogs.</summary>
+public static class OrbiskGame
+{
+    /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
+    public static Scene CreateScene()
+    {
+        var scene = new Scene();
+        scene.Add(BuildRoot());
+        return scene;
+    }
+
+    /// <summary>
+    /// The whole tree under one root, so that every manager exists before any creation step runs;
+    /// creation steps then run in this order, the application manager's first.
+    /// </summary>
+    public static SceneObject BuildRoot()
+    {
+        var root = new SceneObject("Orbisk");
+        FrameTemplates.BuildAppManager().SetParent(root);
+        FrameTemplates.BuildAudioManager(AudioManager.Sounds).SetParent(root);
+        FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All).SetParent(root);
+        return root;
+    }
+
+    /// <summary>
+    /// Loads the game anew at the start of the next frame (not inside the handler that asks for it): every object
+    /// is destroyed and built again. The account and settings carry over; the views and dialogs of the old scene do not.
+    /// </summary>
+    public static void Reload()
+    {
+        var scene = Scene.Current!;
+        scene.Post(() =>
+        {
+            scene.Clear();
+            ViewManager.ResetState();
+            ModalManager.ResetState();
+            scene.Add(BuildRoot());
+        });
+    }
+}

@@ -1,0 +1,29 @@
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>A message with one button; the handler runs once the dialog has closed.</summary>
+public sealed class MessageModal : BaseModal
+{
+    internal Label headerLabel = null!;
+    internal Label bodyLabel = null!;
+    internal Button closeButton = null!;
+
+    private Action? onCloseFinish;
+
+    public void SetValue(ModalMessage message, Action? onCloseFinish = null)
+    {
+        headerLabel.Text = message.header;
+        bodyLabel.Text = message.body;
+        this.onCloseFinish = onCloseFinish;
+    }
+
+    protected override void Awake()
+    {
+        closeButton.OnClick.Add(() =>
+        {
+            if (onCloseFinish != null) OnFinishClose.Add(onCloseFinish);
+            Close();
+        });
+    }
+}

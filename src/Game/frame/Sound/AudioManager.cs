@@ -1,0 +1,152 @@
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>Plays the music and the effects through two players that share one volume level of four steps.</summary>
+public sealed class AudioManager : SceneSingleton<AudioManager>
+{
+    internal IAudioPlayer bgmAudioSource = null!;
+    internal IAudioPlayer seAudioSource = null!;
+    internal AudioClip? bgmTitle;
+    internal AudioClip? bgmMain;
+    internal AudioClip? button;
+    internal AudioClip? backButton;
+    internal AudioClip? select;
+    internal AudioClip? cancel;
+    internal AudioClip? unavailable;
+    internal AudioClip? openCity;
+    internal AudioClip? openBomb;
+    internal AudioClip? buildFlag;
+    internal AudioClip? removeFlag;
+    internal AudioClip? faild;
+    internal AudioClip? clear;
+    internal AudioClip? close;
+
+    private const int unloadedVolume = -1;
+    private const int defaultVolume = 3;
+
+    private static AudioClip? clip;
+    private static int volume = unloadedVolume;
+    private static Const.BGM currentBgm = Const.BGM.None;
+
+    /// <summary>Where the audio template takes its clips from; silent until a backend supplies sounds.</summary>
+    public static ISoundLibrary? Sounds { get; set; }
+
+    /// <summary>The volume level 0–3; until the first change every read loads the stored level and applies it.</summary>
+    public static int Volume
+    {
+        get
+        {
+            if (volume != unloadedVolume) return volume;
+            var prefs = PreferenceStore.Current;
+            var key = Const.SaveKeys.AudioVolume;
+            var level = defaultVolume;
+            if (prefs.HasKey(key)) level = prefs.GetInt(key);
+            else prefs.SetInt(key, defaultVolume);
+            Instance?.Apply(level);
+            return level;
+        }
+    }
+
+    /// <summary>The music now playing.</summary>
+    public static Const.BGM CurrentBgm => currentBgm;
+
+    /// <summary>Switches the music; asking for the music that plays already does not restart it.</summary>
+    public static void PlayBGM(Const.BGM bgmType)
+    {
+        if (bgmType == currentBgm) return;
+        var manager = Instance!;
+        clip = bgmType switch
+        {
+            Const.BGM.Main => manager.bgmMain,
+            Const.BGM.Title => manager.bgmTitle,
+            _ => null,
+        };
+        manager.bgmAudioSource.Clip = clip;
+        if (clip == null) return;
+        manager.bgmAudioSource.Stop();
+        manager.bgmAudioSource.Play();
+        currentBgm = bgmType;
+    }
+
+    public static void StopBGM()
+    {
+        var player = Instance!.bgmAudioSource;
+        if (player.IsPlaying) player.Stop();
+        currentBgm = Const.BGM.None;
+    }
+
+    /// <summary>Plays one effect over whatever sounds already.</summary>
+    public static void PlayOneShot(Const.SE seType)
+    {
+        var manager = Instance!;
+        clip = manager.EffectClip(seType);
+        if (clip != null) manager.seAudioSource.PlayOneShot(clip);
+    }
+
+    /// <summary>Steps the level 3 → 0 → 1 → 2 → 3, stores and applies it, and returns it.</summary>
+    public static int UpdateVolume()
+    {
+        var level = Volume + 1;
+        if (level > 3) level = 0;
+        volume = level;
+        PreferenceStore.Current.SetInt(Const.SaveKeys.AudioVolume, level);
+        Instance?.Apply(level);
+        return level;
+    }
+
+    /// <summary>Back to the state of a new process: no level loaded, no music marked as playing.</summary>
+    internal static void ResetState()
+    {
+        volume = unloadedVolume;
+        currentBgm = Const.BGM.None;
+        clip = null;
+    }
+
+    private static float VolumeFactor(int level) => level switch
+    {
+        1 => 0.1f,
+        2 => 0.4f,
+        3 => 1.0f,
+        _ => 0f,
+    };
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        // After a reload the new players must play at the level the player chose, not the template's.
+        if (volume != unloadedVolume) Apply(volume);
+    }
+
+    // The music tracked by currentBgm stops with its player; a reloaded scene must start its own.
+    protected override void OnDestroy()
+    {
+        if (!IsRegistered) return;
+        bgmAudioSource.Stop();
+        currentBgm = Const.BGM.None;
+    }
+
+    private void Apply(int level)
+    {
+        var factor = VolumeFactor(level);
+        bgmAudioSource.Volume = factor;
+        seAudioSource.Volume = factor;
+    }
+
+    private AudioClip? EffectClip(Const.SE seType) => seType switch
+    {
+        Const.SE.Button => button,
+        Const.SE.BackButton => backButton,
+        Const.SE.Select => select,
+        Const.SE.Cancel => cancel,
+        Const.SE.Unavailable => unavailable,
+        Const.SE.OpenCity => openCity,
+        Const.SE.OpenBomb => openBomb,
+        Const.SE.BuildFlag => buildFlag,
+        Const.SE.RemoveFlag => removeFlag,
+        Const.SE.Faild => faild,
+        Const.SE.Clear => clear,
+        Const.SE.Close => close,
+        _ => null,
+    };
+}

@@ -1,0 +1,36 @@
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>Steps the volume on each press and shows the level as up to three lit bars.</summary>
+public sealed class SoundButton : Component
+{
+    private const float TRANSLUCENT = 0.4f;
+
+    internal CanvasGroup _bodyImage = null!;
+    internal CanvasGroup _image1 = null!;
+    internal CanvasGroup _image2 = null!;
+    internal CanvasGroup _image3 = null!;
+
+    private Button _self = null!;
+
+    protected override void Start()
+    {
+        _self = GetComponent<Button>()!;
+        _self.OnClick.Add(() =>
+        {
+            AudioManager.UpdateVolume();
+            Refresh();
+        });
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var level = AudioManager.Volume;
+        foreach (var group in new[] { _bodyImage, _image1, _image2, _image3 }) group.Alpha = TRANSLUCENT;
+        if (level >= 1) _bodyImage.Alpha = _image1.Alpha = 1;
+        if (level >= 2) _image2.Alpha = 1;
+        if (level >= 3) _image3.Alpha = 1;
+    }
+}

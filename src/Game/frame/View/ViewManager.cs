@@ -1,0 +1,129 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>Owns the one open full-screen view, replaces it on request and keeps the views clear of the screen's edges.</summary>
+public sealed class ViewManager : SceneSingleton<ViewManager>
+{
+    internal List<Template> viewTemplates = new();
+    internal SceneObject? mainWrapper;
+    internal Template? tapEffectTemplate;
+
+    private readonly List<IView> viewList = new();
+    private static Const.View nextViewType = Const.View.Title;
+    private static ViewTransition? viewTransition;
+
+    public static IView? CurrentView { get; private set; }
+
+    /// <summary>Runs after every view change.</summary>
+    public static EventList OnChangeView { get; set; } = new();
+
+    /// <summary>Runs after the next view change only.</summary>
+    public static EventList OnChangeViewDisposable { get; set; } = new();
+
+    /// <summary>Closes the open view with <paramref name="type"/>; <paramref name="nextView"/> opens once it has closed.</summary>
+    public static void ChangeView(Const.View nextView, ViewTransition.Type type)
+    {
+        nextViewType = nextView;
+        if (CurrentView != null) viewTransition!.CloseStart(CurrentView, type);
+    }
+
+    /// <summary>A new copy of the template of <paramref name="viewType"/>, placed beneath everything else in the wrapper.</summary>
+    public static IView CreateView(Const.View viewType) => Instance!.Create(viewType);
+
+    /// <summary>The template's view component of that type (not the open copy), or null.</summary>
+    public static T? GetView<T>(Const.View viewType) where T : class => Instance!.FindTemplateView(viewType) as T;
+
+    /// <summary>Side insets on tablet-shaped screens, a top inset on long portrait ones.</summary>
+    public static void SetMargin()
+    {
+        var rect = Instance?.mainWrapper?.Rect;
+        if (rect == null) return;
+        var side = AppManager.IsTablet ? 100f : 0f;
+        var top = AppManager.IsLongPortrait ? 80f : 0f;
+        rect.OffsetMin = new Vector2(side, 0);
+        rect.OffsetMax = new Vector2(-side, -top);
+    }
+
+    /// <summary>Forgets the view of a scene that has been thrown away, so a fresh scene starts with none.</summary>
+    internal static void ResetState()
+    {
+        CurrentView = null;
+        nextViewType = Const.View.Title;
+    }
+
+    protected override void Awake()
+    {
+        CheckInstance();
+        AppManager.OnDeviceRotated.Add(SetMargin);
+        SetMargin();
+        viewTransition = GetComponent<ViewTransition>();
+        if (AppManager.IsIPhoneX) IOSUtil.ShowStatusBar();
+        foreach (var template in viewTemplates)
+        {
+            if (template.GetComponent<IView>() is { } view) viewList.Add(view);
+        }
+    }
+
+    protected override void Start()
+    {
+        nextViewType = Const.View.Title;
+        OpenView();
+    }
+
+    protected override void Update()
+    {
+        var input = Scene!.Input;
+        if (tapEffectTemplate == null || input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began) ShowTapEffect(touch.Position);
+    }
+
+    protected override void OnDestroy() => AppManager.OnDeviceRotated.Remove(SetMargin);
+
+    private void OpenView()
+    {
+        if (CurrentView != null) SceneObject.Destroy(CurrentView.Origin);
+        var view = Create(nextViewType);
+        CurrentView = view;
+        view.Initialize();
+        view.OnFinishClose.Add(OpenView);
+        viewTransition!.OpenStart(view);
+        OnChangeViewDisposable.InvokeOnce();
+        OnChangeView.Invoke();
+    }
+
+    private IView Create(Const.View viewType)
+    {
+        var index = viewList.FindIndex(v => v.ViewType == viewType);
+        var copy = viewTemplates[index].Instantiate(mainWrapper!);
+        copy.SetParentWithReset(mainWrapper!);
+        copy.SetAsFirstSibling();
+        (copy.Rect ?? copy.AddRect()).Stretch();
+        return copy.GetComponent<IView>()!;
+    }
+
+    private IView? FindTemplateView(Const.View viewType) => viewList.FirstOrDefault(v => v.ViewType == viewType);
+
+    // Touch positions are pixels from the top-left; the effect lives in this object's centred canvas units.
+    private void ShowTapEffect(Vector2 pixels)
+    {
+        var canvas = FindCanvas();
+        var scale = canvas?.ScaleFactor ?? 1f;
+        var size = SceneObject.Rect?.Size ?? Vector2.Zero;
+        var local = new Vector2(pixels.X / scale - size.X / 2, size.Y / 2 - pixels.Y / scale);
+        var effect = tapEffectTemplate!.Instantiate(SceneObject);
+        effect.LocalRotation = Quaternion.Identity;
+        effect.LocalPosition = new Vector3(local, 0);
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>Templates of the general dialogs: confirmation, message, information and loading.</summary>
+public static class ModalTemplates
+{
+    private const float ButtonGap = 135;
+
+    public static IReadOnlyList<Template> All { get; } = new[]
+    {
+        new Template("ConfirmModal", BuildConfirm),
+        new Template("MessageModal", BuildMessage),
+        new Template("SimpleModal", BuildSimple),
+        new Template("LoadingModal", BuildLoading),
+    };
+
+    private static SceneObject BuildConfirm()
+    {
+        var root = FrameUi.ModalRoot("ConfirmModal", out _);
+        var body = FrameUi.ModalBody(root, new Vector2(640, 400));
+        var modal = new ConfirmModal
+        {
+            headerLabel = FrameUi.Header(body, ""),
+            bodyLabel = FrameUi.Message(body, ""),
+        };
+        modal.denyButton = FrameUi.PillButton("DenyButton", body, "いいえ", -ButtonGap, primary: false, out modal.denyButtonLabel);
+        modal.acceptButton = FrameUi.PillButton("AcceptButton", body, "はい", ButtonGap, primary: true, out modal.acceptButtonLabel);
+        root.AddComponent(modal);
+        return root;
+    }
+
+    private static SceneObject BuildMessage()
+    {
+        var root = FrameUi.ModalRoot("MessageModal", out _);
+        var body = FrameUi.ModalBody(root, new Vector2(640, 400));
+        var modal = new MessageModal
+        {
+            headerLabel = FrameUi.Header(body, ""),
+            bodyLabel = FrameUi.Message(body, ""),
+            closeButton = FrameUi.PillButton("CloseButton", body, "OK", 0, primary: true, out _),
+        };
+        root.AddComponent(modal);
+        return root;
+    }
+
+    private static SceneObject BuildSimple()
+    {
+        var root = FrameUi.ModalRoot("SimpleModal", out var background);
+        var body = FrameUi.ModalBody(root, new Vector2(640, 360));
+        FrameUi.Header(body, Platform.AppName);
+        FrameUi.Message(body, "市区町村の地図で遊ぶマインスイーパー");
+        var modal = new SimpleModal
+        {
+            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            background = background.AddComponent<Button>(),
+        };
+        root.AddComponent(modal);
+        return root;
+    }
+
+    private static SceneObject BuildLoading()
+    {
+        var root = FrameUi.ModalRoot("LoadingModal", out _, dim: 0.3f);
+        var body = FrameUi.ModalBody(root, new Vector2(150, 150));
+        var spinner = FrameUi.Centered("Spinner", body, new Vector2(84, 84));
+        var image = spinner.AddComponent<Image>();
+        image.Ellipse = true;
+        image.OutlineWidth = 10;
+        image.Color = FrameUi.Accent;
+        image.RaycastTarget = false;
+        root.AddComponent(new LoadingModal { loadingImage = image });
+        return root;
+    }
+}

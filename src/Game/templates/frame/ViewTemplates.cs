@@ -1,0 +1,30 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk;
+
+namespace Corvane;
+
+/// <summary>Templates of the full-screen views, one per view type.</summary>
+public static class ViewTemplates
+{
+    public static IReadOnlyList<Template> All { get; } = new[]
+    {
+        new Template("TitleView", BuildTitle),
+    };
+
+    // The view itself is transparent so that the map of Japan behind it shows and takes the gestures.
+    private static SceneObject BuildTitle()
+    {
+        var root = FrameUi.Stretched("TitleView", null);
+        root.AddComponent<TitleView>();
+        var name = FrameUi.Rect("GameName", root, new Vector2(0, 1), Vector2.One, new Vector2(0, -220), new Vector2(0, -60));
+        var title = name.AddComponent<Label>();
+        title.Text = "<size=40>市区町村マインスイーパー</size>\n<b>" + Platform.AppName + "</b>";
+        title.FontSize = 96;
+        title.Color = FrameUi.Text;
+        title.OutlineWidth = 4;
+        title.OutlineColor = Color.White;
+        title.LineSpacing = 1.1f;
+        return root;
+    }
+}
