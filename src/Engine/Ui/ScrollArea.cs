@@ -1,11 +1,87 @@
+using System.Numerics;
+
 namespace Corvane.Engine;
 
-/// <summary>A vertical scroll area: its content child moves up and down by drag or wheel, clipped to the area's rectangle.</summary>
-public sealed class ScrollArea : Component
+/// <summary>
+/// A vertical scroll area: its content child moves up and down by drag or mouse wheel, clipped to the area's
+/// rectangle. The template lays the content out at the top of the area; scrolling adds to its local y, between
+/// 0 (top) and the content's height beyond the area's (bottom).
+/// </summary>
+public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private float normalizedPosition;
+
     /// <summary>The object that scrolls; its rectangle's height is the scrollable length.</summary>
     public SceneObject? Content { get; set; }
 
+    /// <summary>Units moved per wheel notch.</summary>
+    public float WheelStep { get; set; } = 60f;
+
     /// <summary>0 at the top, 1 at the bottom.</summary>
-    public float NormalizedPosition { get; set; }
+    public float NormalizedPosition
+    {
+        get => normalizedPosition;
+        set
+        {
+            normalizedPosition = Math.Clamp(value, 0f, 1f);
+            Apply();
+        }
+    }
+
+    /// <summary>How far the content can move, in units.</summary>
+    public float Range
+    {
+        get
+        {
+            var area = SceneObject.Rect;
+            var content = Content?.Rect;
+            return area == null || content == null ? 0f : Math.Max(0f, content.Size.Y - area.Size.Y);
+        }
+    }
+
+    public void OnBeginDrag(PointerEvent e) { }
+
+    public void OnDrag(PointerEvent e) => ScrollBy(-e.Delta.Y / PixelsPerUnit());
+
+    public void OnEndDrag(PointerEvent e) { }
+
+    protected internal override void Update()
+    {
+        if (Scene is not { } scene || scene.Input.WheelDelta == 0 || !IsUnderPointer(scene.Pointer.HoveredObject)) return;
+        ScrollBy(-scene.Input.WheelDelta * WheelStep);
+    }
+
+    protected internal override void LateUpdate() => Apply();
+
+    private void ScrollBy(float units)
+    {
+        var range = Range;
+        if (range <= 0f) return;
+        NormalizedPosition = (normalizedPosition * range + units) / range;
+    }
+
+    private void Apply()
+    {
+        if (Content == null) return;
+        var position = Content.LocalPosition;
+        Content.LocalPosition = new Vector3(position.X, normalizedPosition * Range, position.Z);
+    }
+
+    private bool IsUnderPointer(SceneObject? hovered)
+    {
+        for (var o = hovered; o != null; o = o.Parent)
+        {
+            if (o == SceneObject) return true;
+        }
+        return false;
+    }
+
+    private float PixelsPerUnit()
+    {
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas) return canvas.ScaleFactor;
+        }
+        return 1f;
+    }
 }
