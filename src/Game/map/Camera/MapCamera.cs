@@ -1,0 +1,257 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// Moves the one perspective camera that looks down at the map: one finger drags, two fingers (or the wheel)
+/// pinch, and other screens ask it to glide, zoom or shake. Tells the cells whether the map is being dragged.
+/// </summary>
+public sealed class MapCamera : SceneSingleton<MapCamera>
+{
+    private const float maxDistance = 1500f;
+    private const float minDistance = 200f;
+    private const float maxHeight = 1344f;
+    private const float minHeight = 516f;
+    private const float scrollSensitivityLerpMin = 0.37f;
+    private const float swipeDetectionMagnification = 30f;
+    private const float PinchFactor = -0.7f;
+    private const float SpringBackSeconds = 0.2f;
+
+    private static bool isMoving;
+
+    private Camera camera = null!;
+    private Vector3 cameraPos;
+    private float cameraDistance;
+    private Vector2 touchPos;
+    private Vector2 touchStartPos;
+    private float touchDistance;
+    private bool swipeIsAvailable = true;
+    // A gesture that began on a screen control belongs to that control until every finger lifts.
+    private bool gestureOnScreenUi;
+    private Tween? motion;
+
+    private static MapCamera i => Instance!;
+
+    public static bool IsInteractive { get; private set; } = true;
+
+    public static bool IsMoving
+    {
+        get => isMoving;
+        private set
+        {
+            if (value && !isMoving) OnTriggerMove.Invoke();
+            isMoving = value;
+        }
+    }
+
+    /// <summary>Runs each time <see cref="IsMoving"/> turns true.</summary>
+    public static EventList OnTriggerMove { get; } = new();
+
+    public static bool IsLocking { get; private set; }
+
+    public static Const.Sensitivity CurrentZoomSensitivity { get; private set; } = Const.Sensitivity.Medium;
+
+    public static Const.Sensitivity CurrentSwipeSensitivity { get; private set; } = Const.Sensitivity.Medium;
+
+    public static float ZoomSensitivity => CurrentZoomSensitivity switch
+    {
+        Const.Sensitivity.Low => 1f,
+        Const.Sensitivity.Medium => 2f,
+        Const.Sensitivity.High => 5f,
+        _ => 2f,
+    };
+
+    public static float SwipeSensitivity => CurrentSwipeSensitivity switch
+    {
+        Const.Sensitivity.Low => 0.5f,
+        Const.Sensitivity.Medium => 1f,
+        Const.Sensitivity.High => 2f,
+        _ => 2f,
+    };
+
+    public float CameraDistance => cameraDistance;
+
+    /// <summary>The municipalities of the current prefecture map listen here for each placement of the camera.</summary>
+    public EventList OnChangeDistanceStep { get; set; } = new();
+
+    public static void Lock() => IsLocking = true;
+
+    public static void Unlock() => IsLocking = false;
+
+    public static void ChangeZoomSensitivity()
+    {
+        CurrentZoomSensitivity = Next(CurrentZoomSensitivity);
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)CurrentZoomSensitivity);
+    }
+
+    public static void ChangeSwipeSensitivity()
+    {
+        CurrentSwipeSensitivity = Next(CurrentSwipeSensitivity);
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)CurrentSwipeSensitivity);
+    }
+
+    /// <summary>Glides so that the camera looks at the map point (x, z) = position + shift.</summary>
+    public static void Move(Vector2 position, float sec, Vector2? shift = null)
+    {
+        var s = shift ?? Vector2.Zero;
+        i.cameraPos = new Vector3(position.X + s.X, 0, position.Y + s.Y);
+        i.Glide(sec);
+    }
+
+    /// <summary>Glides to the share <paramref name="persent"/> of the distance range (0 nearest, 1 farthest).</summary>
+    public static void Zoom(float persent, float sec)
+    {
+        i.cameraDistance = minDistance + (maxDistance - minDistance) * persent;
+        i.Glide(sec);
+    }
+
+    /// <summary>Shakes the camera for <paramref name="sec"/> seconds, harder for larger <paramref name="times"/>.</summary>
+    public static void Shake(float times, float sec) => i.StartShake(times, sec);
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        IsInteractive = true;
+        IsLocking = false;
+        isMoving = false;
+        camera = SceneObject.GetComponentInChildren<Camera>() ?? Camera.Main
+            ?? throw new InvalidOperationException("The map camera rig has no camera.");
+        CurrentZoomSensitivity = LoadSensitivity(Const.SaveKeys.CameraZoomSensitivity);
+        CurrentSwipeSensitivity = LoadSensitivity(Const.SaveKeys.CameraSwipeSensitivity);
+        var p = SceneObject.Position;
+        var f = Forward;
+        cameraPos = new Vector3(p.X, 0, p.Z - p.Y / f.Y * f.Z);
+        cameraDistance = (cameraPos - p).Length();
+    }
+
+    protected override void Update()
+    {
+        if (!IsInteractive || IsLocking || ModalManager.IsOpened) return;
+        var scene = Scene!;
+        var input = scene.Input;
+        if (input.PrimaryReleasedThisFrame) IsMoving = false;
+
+        var count = input.TouchCount;
+        if (count == 0)
+        {
+            gestureOnScreenUi = false;
+            swipeIsAvailable = true;
+            if (input.PinchStep != 0f && !scene.Pointer.IsPointerOverScreenUi)
+            {
+                Pinch(input.PinchStep);
+                Place();
+                return;
+            }
+            // A wheel pinch has no release; the gesture ends with the first quiet frame.
+            IsMoving = false;
+            SpringBack();
+            return;
+        }
+
+        if (input.PrimaryPressedThisFrame && scene.Pointer.IsPointerOverScreenUi) gestureOnScreenUi = true;
+        if (gestureOnScreenUi) return;
+
+        if (count >= 2) TwoFingers(input.GetTouch(0), input.GetTouch(1));
+        else if (input.PinchStep != 0f) { swipeIsAvailable = false; Pinch(input.PinchStep); }
+        else if (swipeIsAvailable) OneFinger(input.GetTouch(0));
+
+        if (IsInteractive) Place();
+    }
+
+    private void TwoFingers(Touch first, Touch second)
+    {
+        swipeIsAvailable = false;
+        var distance = Vector2.Distance(first.Position, second.Position);
+        if (second.Phase == TouchPhase.Began)
+        {
+            touchDistance = distance;
+        }
+        else if (first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved)
+        {
+            Pinch(distance - touchDistance);
+            touchDistance = distance;
+            return;
+        }
+        OnChangeDistanceStep.Invoke();
+    }
+
+    /// <summary>A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.</summary>
+    private void Pinch(float step)
+    {
+        IsMoving = true;
+        cameraDistance += step * PinchFactor * ZoomSensitivity;
+        OnChangeDistanceStep.Invoke();
+    }
+
+    private void OneFinger(Touch touch)
+    {
+        if (touch.Phase == TouchPhase.Began) touchPos = touchStartPos = touch.Position;
+        if (touch.Phase != TouchPhase.Moved) return;
+        var position = touch.Position;
+        if (Vector2.Distance(position, touchStartPos) > swipeDetectionMagnification) IsMoving = true;
+        var factor = DragFactor() * SwipeSensitivity;
+        // Screen y grows downwards, the map's z northwards: a finger moving down pulls the map down.
+        cameraPos.X -= factor * (position.X - touchPos.X);
+        cameraPos.Z += factor * (position.Y - touchPos.Y);
+        touchPos = position;
+    }
+
+    private void SpringBack()
+    {
+        if (cameraDistance > maxDistance) Zoom(1f, SpringBackSeconds);
+        if (cameraDistance < minDistance) Zoom(0f, SpringBackSeconds);
+    }
+
+    private void Place()
+    {
+        SceneObject.Position = RigTarget();
+        OnChangeDistanceStep.Invoke();
+    }
+
+    // One glide for Move and Zoom alike: a second call in the same frame retargets it to the combined place.
+    private void Glide(float sec)
+    {
+        IsInteractive = false;
+        motion?.Kill();
+        var target = RigTarget();
+        var tween = Scene!.Tweens.To(() => SceneObject.Position, v => SceneObject.Position = v, target, sec)
+            .SetEase(Ease.InOutQuad)
+            .SetTarget(this);
+        Finish(tween);
+    }
+
+    private void StartShake(float times, float sec)
+    {
+        motion?.Kill(complete: true);
+        IsInteractive = false;
+        var tween = SceneObject.ShakePosition(sec, times * 15f * DragFactor(), vibrato: 15, randomness: 90, fadeOut: true);
+        Finish(tween);
+    }
+
+    private void Finish(Tween tween)
+    {
+        motion = tween;
+        tween.OnComplete(() =>
+        {
+            if (motion == tween) motion = null;
+            IsInteractive = true;
+        });
+    }
+
+    /// <summary>Drag speed: slower when the camera is low.</summary>
+    private float DragFactor()
+    {
+        var t = Math.Clamp((SceneObject.Position.Y - minHeight) / (maxHeight - minHeight), 0f, 1f);
+        return scrollSensitivityLerpMin + (1f - scrollSensitivityLerpMin) * t;
+    }
+
+    private Vector3 RigTarget() => cameraPos - Forward * cameraDistance;
+
+    private Vector3 Forward => camera.Forward;
+
+    private static Const.Sensitivity LoadSensitivity(string key) =>
+        PreferenceStore.Current.HasKey(key) ? (Const.Sensitivity)PreferenceStore.Current.GetInt(key) : Const.Sensitivity.Medium;
+
+    private static Const.Sensitivity Next(Const.Sensitivity value) => (Const.Sensitivity)(((int)value + 1) % 3);
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk.Component;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// Makes the one map on screen from its map asset, lists its cells, glides the camera to the map's focus point,
+/// throws the map away again, and supplies the current map's picture atlas on request.
+/// </summary>
+public sealed class MapCanvas : SceneSingleton<MapCanvas>
+{
+    internal Canvas canvas = null!;
+    internal SceneObject contentParent = null!;
+    private SpriteAtlas? lastAtlas;
+
+    /// <summary>The prefecture of the map last shown.</summary>
+    public static Const.Prefecture Current { get; private set; } = Const.Prefecture.Japan;
+
+    /// <summary>The active cells of the map last shown, in scene order; null until a map has been shown.</summary>
+    public static IReadOnlyList<MapCellBase>? Cells { get; private set; }
+
+    /// <summary>Shows the map of <paramref name="prefecture"/>; the camera glides to it over <paramref name="duration"/> seconds from the next frame.</summary>
+    public static SceneObject Show(Const.Prefecture prefecture, float duration)
+    {
+        var self = Instance!;
+        Current = prefecture;
+        var member = prefecture.ToString();
+        var map = MapAssetTemplate.For(member).Instantiate(self.contentParent);
+        map.SetParentWithReset(self.contentParent);
+        var body = map.Find(member) ?? throw new InvalidOperationException($"The map of {member} has no child named {member}.");
+        map.Rect!.SizeDelta = body.Rect!.Size;
+        Cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
+        var focus = map.Find(MapAssetTemplate.FocusPointsName);
+        self.StartRoutine(Focus(focus, duration));
+        return map;
+    }
+
+    /// <summary>Removes the current map and lets go of what nothing uses any more.</summary>
+    public static void Reset()
+    {
+        var self = Instance!;
+        foreach (var child in self.contentParent.Children.ToArray()) SceneObject.Destroy(child);
+        if (self.lastAtlas != null && Current != Const.Prefecture.Japan)
+        {
+            self.lastAtlas = null;
+            SpriteAtlas.Release(Current.ToString());
+        }
+        Resources.UnloadUnused();
+    }
+
+    /// <summary>Answers a picture's request for its atlas, but only for the map on screen.</summary>
+    public static void AtlasRequested(string tag, Action<SpriteAtlas?> atlasAction)
+    {
+        var member = Current.ToString();
+        if (tag != member) return;
+        var atlas = SpriteAtlas.Load(member);
+        atlasAction(atlas);
+        Instance!.lastAtlas = atlas;
+    }
+
+    protected override void Awake() => CheckInstance();
+
+    private static IEnumerator Focus(SceneObject? focus, float duration)
+    {
+        yield return null;
+        var point = focus == null ? Vector2.Zero : new Vector2(focus.Position.X, focus.Position.Z);
+        MapCamera.Zoom(1f, duration);
+        MapCamera.Move(point, duration);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+using Corvane.Engine;
+using Corvane.Orbisk;
+
+namespace Corvane;
+
+/// <summary>Turns a press held <see cref="HoldTime"/> seconds into <see cref="OnLongPress"/> and swallows the tap that would follow.</summary>
+public sealed class LongPressButton : Engine.Component, IPointerPressHandler, IPointerReleaseHandler, IPointerExitHandler
+{
+    private const string LongPressCall = "LongPress";
+
+    private Button button = null!;
+
+    public float HoldTime { get; private set; } = 0.8f;
+
+    public EventList OnLongPress { get; } = new();
+
+    public void SetHoldTime(float holdTime) => HoldTime = holdTime;
+
+    public void OnPointerPress(PointerEvent e) => Invoke(LongPressCall, HoldTime, LongPress);
+
+    public void OnPointerRelease(PointerEvent e)
+    {
+        CancelInvoke(LongPressCall);
+        // Still disabled while this release is delivered, so the click it would make is dropped.
+        StartRoutine(EnableNextFrame());
+    }
+
+    public void OnPointerExit(PointerEvent e)
+    {
+        CancelInvoke(LongPressCall);
+        button.Interactable = true;
+    }
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
+    }
+
+    private void LongPress()
+    {
+        if (MapCamera.IsMoving) return;
+        button.Interactable = false;
+        OnLongPress.Invoke();
+    }
+
+    private IEnumerator EnableNextFrame()
+    {
+        yield return null;
+        button.Interactable = true;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk.Component;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// Turns a map asset ("prefecture/" + member) into the map's template: a root with a rectangle, a child named
+/// the member holding the cells and their outlines, the inset frames, and "DefaultFocusPoints".
+/// Templates are kept per member; the asset is read when the map is first made.
+/// </summary>
+internal static class MapAssetTemplate
+{
+    public const string FocusPointsName = "DefaultFocusPoints";
+
+    private static readonly Dictionary<string, Template> cache = new();
+
+    private static readonly Color OutlineColor = new(0.55f, 0.58f, 0.62f);
+    private static readonly Color InsetColor = new(0.45f, 0.5f, 0.58f);
+    private static readonly Color CountColor = new Color32(0x32, 0x32, 0x32);
+    private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.25f);
+
+    public static Template For(string member)
+    {
+        if (!cache.TryGetValue(member, out var template))
+        {
+            template = new Template("prefecture/" + member, () => Build(Load(member)));
+            cache[member] = template;
+        }
+        return template;
+    }
+
+    private static MapAsset Load(string member) =>
+        Resources.LoadMapAsset("prefecture/" + member) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
+
+    private static SceneObject Build(MapAsset asset)
+    {
+        var root = new SceneObject("Map_" + asset.name);
+        root.AddRect();
+        var body = new SceneObject(asset.name);
+        body.AddRect().SizeDelta = new Vector2(asset.width, asset.height);
+        body.SetParent(root);
+
+        var isJapan = asset.name == nameof(Const.Prefecture.Japan);
+        var labelScale = MapLabelScale.For(asset);
+        foreach (var cell in asset.cells)
+        {
+            var obj = isJapan ? BuildPrefectureCell(cell) : BuildCityCell(cell, labelScale);
+            obj.SetParent(body);
+        }
+        Outlines(asset).SetParent(body);
+        foreach (var inset in asset.insets) InsetFrame(inset, labelScale).SetParent(root);
+
+        var focus = new SceneObject(FocusPointsName) { LocalPosition = new Vector3(asset.focusX, asset.focusY, 0) };
+        focus.SetParent(root);
+        return root;
+    }
+
+    private static SceneObject Shape(string name, MapAssetCell cell)
+    {
+        var obj = new SceneObject(name);
+        var vertices = new Vector2[cell.vertices.Length / 2];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector2(cell.vertices[2 * i], cell.vertices[2 * i + 1]);
+        var fill = obj.AddComponent(new MeshGraphic { Vertices = vertices, Triangles = cell.triangles, Color = Color.White });
+        obj.AddComponent(new Button { TargetGraphic = fill });
+        obj.AddComponent<LongPressButton>();
+        return obj;
+    }
+
+    private static SceneObject BuildPrefectureCell(MapAssetCell cell)
+    {
+        // The information panel looks a prefecture up by its Japanese name, the cell's object name.
+        var obj = Shape(cell.name, cell);
+        obj.AddComponent<StageSelectCell>().prefecture = Enum.Parse<Const.Prefecture>(cell.key);
+        return obj;
+    }
+
+    private static SceneObject BuildCityCell(MapAssetCell cell, float labelScale)
+    {
+        var obj = Shape(cell.key, cell);
+        var city = obj.AddComponent<City>();
+        city.prefactureName = cell.prefecture;
+        city.cityName = cell.key;
+        city.labelPosition = new Vector2(cell.labelX, cell.labelY);
+
+        var scale = new Vector3(labelScale, labelScale, 1);
+        city.cityNameLabel = NameLabel(obj, scale);
+
+        var countPivot = Child(obj, "CountPivot", scale);
+        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, new Vector3(1.5f, -1.5f, 0));
+        city.bombCountLabel = CountLabel(countPivot, "Count", CountColor, Vector3.Zero);
+
+        city.flagPivot = Child(obj, "FlagPivot", scale);
+        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(40, 40), Vector3.Zero);
+
+        city.monsterPivot = Child(obj, "MonsterPivot", scale);
+        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(48, 48), new Vector3(2.5f, -2.5f, 0));
+        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(48, 48), Vector3.Zero);
+        return obj;
+    }
+
+    private static Label NameLabel(SceneObject cell, Vector3 scale)
+    {
+        var obj = Child(cell, "Name", scale);
+        obj.AddRect().SizeDelta = new Vector2(240, 64);
+        return obj.AddComponent(new Label
+        {
+            FontSize = 24,
+            Wrap = false,
+            Alignment = TextAnchor.MiddleCenter,
+            OutlineWidth = 2,
+            OutlineColor = Color.White,
+        });
+    }
+
+    private static Label CountLabel(SceneObject parent, string name, Color color, Vector3 offset)
+    {
+        var obj = Child(parent, name, Vector3.One);
+        obj.LocalPosition = offset;
+        obj.AddRect().SizeDelta = new Vector2(48, 48);
+        return obj.AddComponent(new Label { FontSize = 36, Bold = true, Wrap = false, Color = color });
+    }
+
+    private static Image Picture(SceneObject parent, string name, Sprite? sprite, Color color, Vector2 size, Vector3 offset)
+    {
+        var obj = Child(parent, name, Vector3.One);
+        obj.LocalPosition = offset;
+        obj.AddRect().SizeDelta = size;
+        // Pictures lie over the shapes but must not catch the taps meant for them.
+        return obj.AddComponent(new Image { Sprite = sprite, Color = color, PreserveAspect = true, RaycastTarget = false });
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 scale)
+    {
+        var obj = new SceneObject(name) { LocalScale = scale };
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    private static SceneObject Outlines(MapAsset asset)
+    {
+        var obj = new SceneObject("Outlines");
+        var lines = new List<Vector2[]>();
+        foreach (var cell in asset.cells)
+        {
+            foreach (var ring in cell.outlines) lines.Add(ToPoints(ring));
+        }
+        obj.AddComponent(new OutlineGraphic { Lines = lines, Color = OutlineColor, PixelWidth = 1.5f });
+        return obj;
+    }
+
+    private static SceneObject InsetFrame(MapAssetInset inset, float labelScale)
+    {
+        var obj = new SceneObject("Inset");
+        var frame = new[]
+        {
+            new Vector2(inset.minX, inset.minY), new Vector2(inset.maxX, inset.minY),
+            new Vector2(inset.maxX, inset.maxY), new Vector2(inset.minX, inset.maxY),
+        };
+        obj.AddComponent(new OutlineGraphic { Lines = new[] { frame }, Color = InsetColor, PixelWidth = 1f });
+        if (inset.caption.Length > 0)
+        {
+            var caption = Child(obj, "Caption", new Vector3(labelScale, labelScale, 1));
+            caption.LocalPosition = new Vector3(inset.minX + 4, inset.maxY - 4, 0);
+            var rect = caption.AddRect();
+            rect.Pivot = new Vector2(0, 1);
+            rect.SizeDelta = new Vector2(240, 32);
+            caption.AddComponent(new Label { Text = inset.caption, FontSize = 18, Wrap = false, Alignment = TextAnchor.UpperLeft, Color = InsetColor });
+        }
+        return obj;
+    }
+
+    private static Vector2[] ToPoints(float[] pairs)
+    {
+        var points = new Vector2[pairs.Length / 2];
+        for (var i = 0; i < points.Length; i++) points[i] = new Vector2(pairs[2 * i], pairs[2 * i + 1]);
+        return points;
+    }
+}
