@@ -42,6 +42,9 @@ public sealed class RoutineRunner
     private readonly Scene scene;
     private readonly List<Routine> routines = new();
     private readonly List<TimedCall> timedCalls = new();
+    private readonly List<Routine> routineBuffer = new();
+    private readonly List<TimedCall> dueCalls = new();
+    private long scheduled;
 
     internal RoutineRunner(Scene scene)
     {
@@ -58,7 +61,7 @@ public sealed class RoutineRunner
     }
 
     public void Schedule(Component owner, string name, float delay, Action action) =>
-        timedCalls.Add(new TimedCall(owner, name, scene.Time.Time + delay, action));
+        timedCalls.Add(new TimedCall(owner, name, scene.Time.Time + delay, scheduled++, action));
 
     public void Cancel(Component owner, string name) =>
         timedCalls.RemoveAll(c => c.Owner == owner && c.Name == name);
@@ -80,21 +83,42 @@ public sealed class RoutineRunner
 
     internal void Update()
     {
-        foreach (var routine in routines.ToArray())
+        if (routines.Count > 0)
         {
-            if (!routine.IsRunning) continue;
-            if (routine.WaitCondition != null && !routine.WaitCondition()) continue;
-            if (scene.Time.Time < routine.WakeTime) continue;
-            if (scene.Time.FrameCount > routine.StartFrame) Step(routine);
+            routineBuffer.Clear();
+            routineBuffer.AddRange(routines);
+            foreach (var routine in routineBuffer)
+            {
+                if (!routine.IsRunning) continue;
+                if (routine.WaitCondition != null && !routine.WaitCondition()) continue;
+                if (scene.Time.Time < routine.WakeTime) continue;
+                if (scene.Time.FrameCount > routine.StartFrame) Step(routine);
+            }
+            routineBuffer.Clear();
+            routines.RemoveAll(static r => !r.IsRunning);
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        RunDueCalls();
+    }
 
+    private void RunDueCalls()
+    {
+        if (timedCalls.Count == 0) return;
         var now = scene.Time.Time;
-        foreach (var call in timedCalls.Where(c => c.DueTime <= now).OrderBy(c => c.DueTime).ToArray())
+        dueCalls.Clear();
+        foreach (var call in timedCalls)
         {
+            if (call.DueTime <= now) dueCalls.Add(call);
+        }
+        if (dueCalls.Count == 0) return;
+        // Earliest first; calls due at the same time run in the order they were scheduled.
+        dueCalls.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order));
+        foreach (var call in dueCalls)
+        {
+            // One cancelled by an earlier call in this batch is gone from the list.
             if (!timedCalls.Remove(call)) continue;
             if (!call.Owner.IsDestroyed) call.Action();
         }
+        dueCalls.Clear();
     }
 
     private void Step(Routine routine)
@@ -127,5 +151,5 @@ public sealed class RoutineRunner
         routine.IsRunning = false;
     }
 
-    private sealed record TimedCall(Component Owner, string Name, double DueTime, Action Action);
+    private sealed record TimedCall(Component Owner, string Name, double DueTime, long Order, Action Action);
 }

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private bool canvasOrderValid;
 
     public Scene()
     {
@@ -71,8 +72,6 @@ public sealed class Scene
             return canvases;
         }
     }
-
-    private bool canvasOrderValid;
 
     /// <summary>Adds a detached object to the scene's root; its components come to life.</summary>
     public SceneObject Add(SceneObject obj)
