@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Component> frameComponents = new();
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
+    private readonly HashSet<object> dying = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
@@ -269,10 +270,12 @@ public sealed class Scene
                 foreach (var d in obj.SelfAndDescendants())
                 {
                     foreach (var c in d.ComponentList.ToArray()) DestroyComponentNow(c, detach: false);
-                    Tweens.KillTargetsOf(d);
+                    dying.Add(d);
                 }
                 obj.DetachDestroyed();
             }
+            Tweens.KillTargetsOf(dying);
+            dying.Clear();
         }
     }
 
@@ -283,7 +286,7 @@ public sealed class Scene
         if (wasLive && c.Enabled && c.SceneObject.ActiveInHierarchy) c.OnDisable();
         c.IsDestroyed = true;
         Routines.StopAll(c);
-        Tweens.KillTargetsOf(c);
+        dying.Add(c);
         if (wasLive) c.OnDestroy();
         if (detach) c.SceneObject.RemoveComponent(c);
     }

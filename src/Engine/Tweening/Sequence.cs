@@ -80,10 +80,10 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override void KillTarget(object target, bool complete)
+    internal override void KillTargets(Func<object, bool> matches, bool complete)
     {
-        base.KillTarget(target, complete);
-        foreach (var entry in entries) entry.Tween?.KillTarget(target, complete);
+        base.KillTargets(matches, complete);
+        foreach (var entry in entries) entry.Tween?.KillTargets(matches, complete);
     }
 
     private sealed class Entry(float start, Tween? tween, Action? callback)

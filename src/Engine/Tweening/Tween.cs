@@ -71,9 +71,9 @@ public abstract class Tween
     /// <summary>Applies the value at eased progress <paramref name="progress"/> (exactly 1 at the end).</summary>
     private protected abstract void Apply(float progress);
 
-    /// <summary>Kills this tween, and any it holds, that target <paramref name="target"/>.</summary>
-    internal virtual void KillTarget(object target, bool complete)
+    /// <summary>Kills this tween, and any it holds, whose target matches.</summary>
+    internal virtual void KillTargets(Func<object, bool> matches, bool complete)
     {
-        if (ReferenceEquals(Target, target)) Kill(complete);
+        if (Target != null && matches(Target)) Kill(complete);
     }
 }

@@ -37,11 +37,7 @@ public sealed class TweenRunner
         Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, Random));
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>, including those inside sequences.</summary>
-    public void Kill(object target, bool complete = false)
-    {
-        if (active.Count == 0) return;
-        foreach (var tween in Snapshot()) tween.KillTarget(target, complete);
-    }
+    public void Kill(object target, bool complete = false) => KillTargets(t => ReferenceEquals(t, target), complete);
 
     public void KillAll(bool complete)
     {
@@ -52,8 +48,18 @@ public sealed class TweenRunner
         active.Clear();
     }
 
-    /// <summary>Silently stops what animates a component or object being destroyed.</summary>
-    internal void KillTargetsOf(object target) => Kill(target, false);
+    /// <summary>Silently stops what animates the components and objects being destroyed, in one pass.</summary>
+    internal void KillTargetsOf(HashSet<object> dying)
+    {
+        if (dying.Count > 0) KillTargets(dying.Contains, false);
+    }
+
+    private void KillTargets(Func<object, bool> matches, bool complete)
+    {
+        // By index: completions may start new tweens, which are left alone.
+        var count = active.Count;
+        for (var i = 0; i < count; i++) active[i].KillTargets(matches, complete);
+    }
 
     internal void Update(float deltaTime)
     {
