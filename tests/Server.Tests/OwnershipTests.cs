@@ -1,0 +1,132 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.EntityFrameworkCore;
+
+namespace Orbisk.Server.Tests;
+
+public sealed class OwnershipTests
+{
+    public enum Intruder
+    {
+        NoCredentials,
+        AnotherPlayersCredentials,
+        WrongToken,
+        WrongClient,
+        OwnCredentialsForAnotherRecord,
+    }
+
+    public static IEnumerable<object[]> Intruders => Providers.With(Enum.GetValues<Intruder>().Select(i => new object[] { i }));
+
+    [Theory]
+    [MemberData(nameof(Intruders))]
+    public async Task Storing_a_record_without_its_owners_credentials_is_refused_and_changes_nothing(string provider, Intruder intruder)
+    {
+        await using var app = ServerApp.Start(provider);
+        var victim = await app.CreatePlayerAsync();
+        var other = await app.CreatePlayerAsync();
+        var credentials = intruder switch
+        {
+            Intruder.NoCredentials => null,
+            Intruder.AnotherPlayersCredentials => other with { Id = victim.Id },
+            Intruder.WrongToken => victim with { AccessToken = other.AccessToken },
+            Intruder.WrongClient => victim with { Client = other.Client },
+            _ => other,
+        };
+
+        var reply = await app.SendAsync(HttpMethod.Patch, "/user", credentials, Bodies.User(victim.Id, nickname: "hijacked").ToJsonString());
+
+        Assert.Equal(HttpStatusCode.Unauthorized, reply.Status);
+        Assert.NotEmpty(reply.Errors);
+        var stored = await app.SendAsync(HttpMethod.Get, $"/user?id={victim.Id}", victim);
+        Assert.Equal("", stored.Json!["user"]!["nickname"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [MemberData(nameof(Intruders))]
+    public async Task Posting_a_score_without_the_players_credentials_is_refused_and_stores_nothing(string provider, Intruder intruder)
+    {
+        await using var app = ServerApp.Start(provider);
+        var victim = await app.CreatePlayerAsync();
+        var other = await app.CreatePlayerAsync();
+        var credentials = intruder switch
+        {
+            Intruder.NoCredentials => null,
+            Intruder.AnotherPlayersCredentials => other with { Id = victim.Id },
+            Intruder.WrongToken => victim with { AccessToken = other.AccessToken },
+            Intruder.WrongClient => victim with { Client = other.Client },
+            // A forged user_id: the poster's own credentials, someone else's id in the score.
+            _ => other,
+        };
+
+        var reply = await app.SendAsync(HttpMethod.Post, "/ranking", credentials, Bodies.Score(victim.Id).ToJsonString());
+
+        Assert.Equal(HttpStatusCode.Unauthorized, reply.Status);
+        Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task The_owner_stores_the_whole_record_and_reads_it_back_unchanged(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        var record = Bodies.User(player.Id, isPrivate: true);
+
+        var stored = await app.SendAsync(HttpMethod.Patch, "/user", player, record.ToJsonString());
+        var read = await app.SendAsync(HttpMethod.Get, $"/user?id={player.Id}", player);
+
+        Assert.Equal(HttpStatusCode.OK, stored.Status);
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(record, stored.Json!["user"]));
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(record, read.Json!["user"]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task Others_see_a_private_profile_without_home_town_history_or_progress(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var owner = await app.CreatePlayerAsync();
+        var reader = await app.CreatePlayerAsync();
+        await app.SendAsync(HttpMethod.Patch, "/user", owner, Bodies.User(owner.Id, isPrivate: true).ToJsonString());
+
+        var seenByOther = (await app.SendAsync(HttpMethod.Get, $"/user?id={owner.Id}", reader)).Json!["user"]!;
+        var seenAnonymously = (await app.SendAsync(HttpMethod.Get, $"/user?id={owner.Id}")).Json!["user"]!;
+
+        foreach (var user in new[] { seenByOther, seenAnonymously })
+        {
+            Assert.Equal("たろう", user["nickname"]!.GetValue<string>());
+            Assert.Equal("", user["hometown"]!.GetValue<string>());
+            Assert.Equal("", user["hometown_select_date"]!.GetValue<string>());
+            Assert.Empty(user["play_data"]!["history"]!.AsArray());
+            Assert.Equal("", user["play_data"]!["cityDataJson"]!.GetValue<string>());
+            Assert.True(user["user_config"]!["profileIsPrivate"]!.GetValue<bool>());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task Others_see_a_public_profile_whole(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var owner = await app.CreatePlayerAsync();
+        await app.SendAsync(HttpMethod.Patch, "/user", owner, Bodies.User(owner.Id).ToJsonString());
+
+        var user = (await app.SendAsync(HttpMethod.Get, $"/user?id={owner.Id}")).Json!["user"]!;
+
+        Assert.Equal("東京都", user["hometown"]!.GetValue<string>());
+        Assert.Equal(2, user["play_data"]!["history"]!.AsArray().Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task Only_a_hash_of_the_access_token_is_stored(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+
+        var hash = await app.QueryAsync(db => db.Accounts.Where(a => a.Id == player.Id).Select(a => a.TokenHash).SingleAsync());
+
+        Assert.Equal(SHA256.HashData(Encoding.UTF8.GetBytes(player.AccessToken)), hash);
+    }
+}

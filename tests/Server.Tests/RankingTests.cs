@@ -1,0 +1,163 @@
+using System.Net;
+using System.Text.Json.Nodes;
+
+namespace Orbisk.Server.Tests;
+
+public sealed class RankingTests
+{
+    private static async Task<Player> PlayerNamedAsync(ServerApp app, string nickname)
+    {
+        var player = await app.CreatePlayerAsync();
+        await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id, nickname).ToJsonString());
+        return player;
+    }
+
+    private static async Task PostAsync(ServerApp app, Player player, double value, int star = 3, string zone = "2026/5_Tokyo_Normal")
+    {
+        var reply = await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id, value, star, zone).ToJsonString());
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+    }
+
+    private static async Task<JsonArray> ReadAsync(ServerApp app, string zone)
+    {
+        var reply = await app.SendAsync(HttpMethod.Get, $"/prod/ranking?ranking_zone={zone}");
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        return reply.Json!["ranking"]!.AsArray();
+    }
+
+    private static List<double> Values(JsonArray ranking) => ranking.Select(e => e!["value"]!.GetValue<double>()).ToList();
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task A_ranking_holds_each_players_best_entry_from_slowest_to_fastest(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var ann = await PlayerNamedAsync(app, "ann");
+        var bob = await PlayerNamedAsync(app, "bob");
+        var cy = await PlayerNamedAsync(app, "cy");
+        await PostAsync(app, ann, 90.5, star: 1);
+        await PostAsync(app, bob, 70.25, star: 2);
+        await PostAsync(app, ann, 60.0, star: 3);
+        await PostAsync(app, cy, 120.0, star: 1);
+        await PostAsync(app, bob, 75.0, star: 3);
+        await PostAsync(app, cy, 1.5, zone: "2026/5_Tokyo_Hard");
+        await PostAsync(app, cy, 2.5, zone: "2026/5_Osaka_Normal");
+
+        var ranking = await ReadAsync(app, "2026/5_Tokyo_Normal");
+
+        Assert.Equal([120.0, 70.25, 60.0], Values(ranking));
+        Assert.Equal(["cy", "bob", "ann"], ranking.Select(e => e!["nickname"]!.GetValue<string>()));
+        Assert.Equal([1, 2, 3], ranking.Select(e => e!["star"]!.GetValue<int>()));
+        Assert.Equal(ann.Id, ranking[2]!["user_id"]!.GetValue<string>());
+        Assert.All(ranking, e => Assert.Equal("2026/5_Tokyo_Normal", e!["ranking_zone"]!.GetValue<string>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task A_new_best_shows_at_once_even_right_after_a_read(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var ann = await PlayerNamedAsync(app, "ann");
+        await PostAsync(app, ann, 90.0);
+        Assert.Equal([90.0], Values(await ReadAsync(app, "2026/5_Tokyo_Normal")));
+
+        await PostAsync(app, ann, 80.0);
+
+        Assert.Equal([80.0], Values(await ReadAsync(app, "2026/5_Tokyo_Normal")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task Only_the_best_hundred_players_are_answered_and_equal_times_keep_the_earlier_post_ahead(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var first = await PlayerNamedAsync(app, "first");
+        await PostAsync(app, first, 50.0);
+        for (var i = 0; i < 100; i++)
+            await PostAsync(app, await app.CreatePlayerAsync(), 50.0 + i);
+
+        var ranking = await ReadAsync(app, "2026/5_Tokyo_Normal");
+
+        Assert.Equal(100, ranking.Count);
+        Assert.Equal(148.0, Values(ranking)[0]);
+        Assert.Equal([50.0, 50.0], Values(ranking)[^2..]);
+        Assert.Equal(first.Id, ranking[^1]!["user_id"]!.GetValue<string>());
+    }
+
+    /// <summary>Tokyo wall-clock arrival times around a period, and whether each belongs to it.</summary>
+    public static IEnumerable<object[]> Periods => Providers.With(
+    [
+        // The week of Thursday 30 April 2026 runs from Monday 27 April to Sunday 3 May.
+        ["2026/04/27-03_Tokyo_Normal", "2026-04-26T23:59", false],
+        ["2026/04/27-03_Tokyo_Normal", "2026-04-27T00:00", true],
+        ["2026/04/27-03_Tokyo_Normal", "2026-04-30T12:00", true],
+        ["2026/04/27-03_Tokyo_Normal", "2026-05-03T23:59", true],
+        ["2026/04/27-03_Tokyo_Normal", "2026-05-04T00:00", false],
+        // The week of Wednesday 31 December 2025 begins on Monday 29 December and crosses the year.
+        ["2025/12/29-04_Tokyo_Normal", "2025-12-29T00:00", true],
+        ["2025/12/29-04_Tokyo_Normal", "2026-01-04T23:59", true],
+        ["2025/12/29-04_Tokyo_Normal", "2025-12-28T23:59", false],
+        ["2026/05/07_Tokyo_Normal", "2026-05-07T00:00", true],
+        ["2026/05/07_Tokyo_Normal", "2026-05-06T23:59", false],
+        ["2026/05/07_Tokyo_Normal", "2026-05-08T00:00", false],
+        ["2026/5_Tokyo_Normal", "2026-05-01T00:30", true],
+        ["2026/5_Tokyo_Normal", "2026-04-30T23:30", false],
+        ["2026/5_Tokyo_Normal", "2026-05-31T23:59", true],
+        ["2026/5_Tokyo_Normal", "2026-06-01T00:00", false],
+    ]);
+
+    [Theory]
+    [MemberData(nameof(Periods))]
+    public async Task An_entry_counts_in_the_periods_that_hold_its_arrival_day_in_Tokyo(string provider, string zone, string arrival, bool counts)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await PlayerNamedAsync(app, "ann");
+        var local = DateTime.Parse(arrival, System.Globalization.CultureInfo.InvariantCulture);
+        app.Clock.SetTokyo(local.Year, local.Month, local.Day, local.Hour, local.Minute);
+
+        // Posts always carry the month of the player's device; the arrival time decides the period.
+        await PostAsync(app, player, 42.0, zone: "2026/5_Tokyo_Normal");
+
+        Assert.Equal(counts ? 1 : 0, (await ReadAsync(app, zone)).Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task The_periods_follow_the_configured_time_zone(string provider)
+    {
+        await using var app = ServerApp.Start(provider, new Dictionary<string, string?> { ["Server:Ranking:TimeZone"] = "UTC" });
+        var player = await PlayerNamedAsync(app, "ann");
+        app.Clock.SetTokyo(2026, 5, 8, 3, 0); // still 7 May in UTC
+
+        await PostAsync(app, player, 42.0);
+
+        Assert.Single(await ReadAsync(app, "2026/05/07_Tokyo_Normal"));
+        Assert.Empty(await ReadAsync(app, "2026/05/08_Tokyo_Normal"));
+    }
+
+    public static IEnumerable<object[]> NotZones => Providers.With(
+        new[] { "", "2026/05_Tokyo_Normal", "2026/5_Japan_Normal", "2026/04/28-04_Tokyo_Normal", "x'%20OR%20'1'='1", "2026/5_Tokyo_Normal%00" }
+            .Select(zone => new object[] { zone }));
+
+    [Theory]
+    [MemberData(nameof(NotZones))]
+    public async Task An_unknown_or_malformed_zone_gives_an_empty_list(string provider, string zone)
+    {
+        await using var app = ServerApp.Start(provider);
+        await PostAsync(app, await PlayerNamedAsync(app, "ann"), 42.0);
+
+        Assert.Empty(await ReadAsync(app, zone));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task A_ranking_without_a_zone_gives_an_empty_list(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+
+        var reply = await app.SendAsync(HttpMethod.Get, "/ranking");
+
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Empty(reply.Json!["ranking"]!.AsArray());
+    }
+}
