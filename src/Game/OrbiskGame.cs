@@ -22,6 +22,9 @@ public static class OrbiskGame
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(AudioManager.Sounds).SetParent(root);
+        MapSceneTemplates.BuildSpriteManager().SetParent(root);
+        MapSceneTemplates.BuildCameraRig().SetParent(root);
+        MapSceneTemplates.BuildMapCanvas().SetParent(root);
         FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All).SetParent(root);
         return root;
     }
