@@ -1,0 +1,285 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk.Tests.Support;
+
+namespace Corvane.Orbisk.Tests.Map;
+
+public sealed class MapCameraTests
+{
+    private static readonly Vector2 Centre = new(640, 400);
+
+    [Fact]
+    public void TheRigLooksNorthDownAtTheSlantFromTheFarthestDistance()
+    {
+        using var map = new MapTestScene();
+
+        var f = map.Forward;
+        Assert.Equal(63.6f, MathF.Asin(-f.Y) * 180f / MathF.PI, 2);
+        Assert.True(f.Z > 0 && MathF.Abs(f.X) < 1e-5f);
+        Assert.Equal(1500f, MapCamera.Instance!.CameraDistance, 2);
+        // The heights between which the drag speed is scaled lie inside the distance range.
+        Assert.Equal(1344f, map.Rig.Position.Y, 0);
+    }
+
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(31f, true)]
+    public void AFingerMustTravelMoreThanThirtyPixelsToDrag(float travel, bool moving)
+    {
+        using var map = new MapTestScene();
+        var triggered = 0;
+        MapCamera.OnTriggerMove.Add(() => triggered++);
+        var before = map.LookAt;
+
+        map.Drag(Centre, Centre + new Vector2(travel / 2, 0), Centre + new Vector2(travel, 0));
+
+        Assert.Equal(moving, MapCamera.IsMoving);
+        Assert.Equal(moving ? 1 : 0, triggered);
+        Assert.True(map.LookAt.X < before.X, "the map follows the finger either way");
+        map.Lift();
+        Assert.False(MapCamera.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(Const.Sensitivity.Low, 0.5f)]
+    [InlineData(Const.Sensitivity.Medium, 1f)]
+    [InlineData(Const.Sensitivity.High, 2f)]
+    public void ADragMovesTheLookAtByTheDragFactorAndSwipeSensitivity(Const.Sensitivity level, float sensitivity)
+    {
+        using var map = new MapTestScene();
+        while (MapCamera.CurrentSwipeSensitivity != level) MapCamera.ChangeSwipeSensitivity();
+        var before = map.LookAt;
+        var t = Math.Clamp((map.Rig.Position.Y - 516f) / (1344f - 516f), 0f, 1f);
+        var factor = 0.37f + 0.63f * t;
+
+        map.Drag(Centre, Centre + new Vector2(40, 20));
+
+        var moved = map.LookAt - before;
+        Assert.Equal(-40f * factor * sensitivity, moved.X, 3);
+        // Screen y grows downwards: pulling the finger down brings the northern part of the map into view.
+        Assert.Equal(20f * factor * sensitivity, moved.Z, 3);
+    }
+
+    [Fact]
+    public void TheDragIsSlowerWhenTheCameraIsLow()
+    {
+        using var map = new MapTestScene();
+        MapCamera.Zoom(0f, 0f);
+        map.Scene.Tick(TestScene.Frame);
+        var before = map.LookAt;
+
+        map.Drag(Centre, Centre + new Vector2(100, 0));
+
+        Assert.Equal(-37f, (map.LookAt - before).X, 3);
+    }
+
+    [Theory]
+    [InlineData(Const.Sensitivity.Low, 1f)]
+    [InlineData(Const.Sensitivity.Medium, 2f)]
+    [InlineData(Const.Sensitivity.High, 5f)]
+    public void APinchChangesTheDistanceByTheZoomSensitivity(Const.Sensitivity level, float sensitivity)
+    {
+        using var map = new MapTestScene();
+        while (MapCamera.CurrentZoomSensitivity != level) MapCamera.ChangeZoomSensitivity();
+
+        Pinch(map, from: 100, to: 150);
+
+        Assert.Equal(1500f - 50f * 0.7f * sensitivity, MapCamera.Instance!.CameraDistance, 2);
+        Assert.True(MapCamera.IsMoving);
+        Assert.Equal(map.LookAt - map.Forward * MapCamera.Instance.CameraDistance, map.Rig.Position);
+    }
+
+    [Fact]
+    public void AWheelStepPinchesLikeTwoFingersOfTheSamePixelChange()
+    {
+        using var fingers = new MapTestScene();
+        Pinch(fingers, from: 100, to: 160);
+        var byFingers = MapCamera.Instance!.CameraDistance;
+
+        using var wheel = new MapTestScene();
+        wheel.Scene.Input.PinchStep = 60;
+        wheel.Scene.Tick(TestScene.Frame);
+
+        Assert.Equal(byFingers, MapCamera.Instance!.CameraDistance);
+        Assert.True(MapCamera.IsMoving);
+        wheel.Scene.Tick(TestScene.Frame);
+        Assert.False(MapCamera.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(-400f, 1500f)]
+    [InlineData(1200f, 200f)]
+    public void APinchBeyondTheRangeSpringsBackInAFifthOfASecondOnceTheFingersLift(float spread, float limit)
+    {
+        using var map = new MapTestScene();
+        Pinch(map, from: 500, to: 500 + spread);
+        var reached = MapCamera.Instance!.CameraDistance;
+        Assert.True(reached > 1500f || reached < 200f);
+
+        map.Lift();
+        Assert.Equal(limit, MapCamera.Instance.CameraDistance);
+        Assert.False(MapCamera.IsInteractive);
+        map.Scene.Run(0.2f);
+        Assert.True(MapCamera.IsInteractive);
+        Assert.Equal(map.LookAt - map.Forward * limit, map.Rig.Position);
+    }
+
+    [Fact]
+    public void TheWheelAlsoSpringsBackWhenItGoesPastTheNearLimit()
+    {
+        using var map = new MapTestScene();
+        map.Scene.Input.PinchStep = 1000;
+        map.Scene.Tick(TestScene.Frame);
+        Assert.True(MapCamera.Instance!.CameraDistance < 200f);
+
+        map.Scene.Run(0.3f);
+
+        Assert.Equal(200f, MapCamera.Instance.CameraDistance);
+    }
+
+    [Fact]
+    public void AfterAPinchOneFingerMovesNothingUntilAllLift()
+    {
+        using var map = new MapTestScene();
+        Pinch(map, from: 100, to: 150);
+        var rig = map.Rig.Position;
+
+        map.Touch(new Touch(0, TouchPhase.Moved, Centre + new Vector2(80, 0), new Vector2(80, 0)));
+        map.Touch(new Touch(0, TouchPhase.Moved, Centre + new Vector2(160, 0), new Vector2(80, 0)));
+        Assert.Equal(rig, map.Rig.Position);
+
+        map.Lift();
+        map.Drag(Centre, Centre + new Vector2(80, 0));
+        Assert.NotEqual(rig.X, map.Rig.Position.X);
+    }
+
+    [Fact]
+    public void WhileLockedOrUnderADialogNothingMovesAndNoStepIsNotified()
+    {
+        using var map = new MapTestScene();
+        var steps = 0;
+        MapCamera.Instance!.OnChangeDistanceStep.Add(() => steps++);
+        var rig = map.Rig.Position;
+
+        MapCamera.Lock();
+        map.Drag(Centre, Centre + new Vector2(80, 0), Centre + new Vector2(160, 0));
+        map.Lift();
+        Pinch(map, from: 100, to: 300);
+        map.Lift();
+        MapCamera.Unlock();
+
+        ModalManager.Open<ConfirmModal>();
+        map.Drag(Centre, Centre + new Vector2(80, 0), Centre + new Vector2(160, 0));
+        map.Lift();
+        Pinch(map, from: 100, to: 300);
+
+        Assert.Equal(0, steps);
+        Assert.Equal(rig, map.Rig.Position);
+        Assert.Equal(1500f, MapCamera.Instance.CameraDistance);
+        Assert.False(MapCamera.IsMoving);
+    }
+
+    [Fact]
+    public void AGestureThatStartsOnAScreenControlLeavesTheMapAlone()
+    {
+        using var map = new MapTestScene();
+        var panel = new SceneObject("Panel");
+        panel.AddComponent(new Canvas { Mode = CanvasMode.Screen, SortOrder = 10 });
+        var button = new SceneObject("Button");
+        button.AddRect().SizeDelta = new Vector2(200, 200);
+        button.AddComponent<Image>();
+        button.SetParent(panel);
+        map.Scene.Add(panel);
+        map.Scene.Tick(TestScene.Frame);
+        var rig = map.Rig.Position;
+
+        map.Drag(Centre, Centre + new Vector2(80, 0), Centre + new Vector2(160, 0));
+
+        Assert.Equal(rig, map.Rig.Position);
+        Assert.False(MapCamera.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CyclingASensitivityThreeTimesReturnsItAndStoresIt(bool zoom)
+    {
+        using var map = new MapTestScene();
+        var key = zoom ? Const.SaveKeys.CameraZoomSensitivity : Const.SaveKeys.CameraSwipeSensitivity;
+        Func<Const.Sensitivity> current = zoom ? () => MapCamera.CurrentZoomSensitivity : () => MapCamera.CurrentSwipeSensitivity;
+        Action change = zoom ? MapCamera.ChangeZoomSensitivity : MapCamera.ChangeSwipeSensitivity;
+        Assert.Equal(Const.Sensitivity.Medium, current());
+
+        var seen = new List<Const.Sensitivity>();
+        for (var k = 0; k < 3; k++)
+        {
+            change();
+            seen.Add(current());
+            Assert.Equal((int)current(), PreferenceStore.Current.GetInt(key, -1));
+        }
+
+        Assert.Equal(new[] { Const.Sensitivity.High, Const.Sensitivity.Low, Const.Sensitivity.Medium }, seen);
+    }
+
+    [Fact]
+    public void TheStoredSensitivitiesAreReadWhenTheCameraIsMade()
+    {
+        TestScene.Fresh();
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)Const.Sensitivity.High);
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)Const.Sensitivity.Low);
+        Scene.Current!.Add(MapSceneTemplates.BuildCameraRig());
+
+        Assert.Equal((Const.Sensitivity.High, Const.Sensitivity.Low), (MapCamera.CurrentZoomSensitivity, MapCamera.CurrentSwipeSensitivity));
+        Assert.Equal((5f, 0.5f), (MapCamera.ZoomSensitivity, MapCamera.SwipeSensitivity));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoveAndZoomInOneFrameEndAtTheCombinedTarget(bool moveFirst)
+    {
+        using var map = new MapTestScene();
+        var point = new Vector2(300, -200);
+        if (moveFirst) { MapCamera.Move(point, 0.4f, new Vector2(60, 0)); MapCamera.Zoom(0.3f, 0.4f); }
+        else { MapCamera.Zoom(0.3f, 0.4f); MapCamera.Move(point, 0.4f, new Vector2(60, 0)); }
+
+        map.Scene.Run(0.2f);
+        Assert.False(MapCamera.IsInteractive);
+        map.Scene.Run(0.25f);
+
+        Assert.True(MapCamera.IsInteractive);
+        Assert.Equal(590f, MapCamera.Instance!.CameraDistance, 3);
+        AssertNear(new Vector3(360, 0, -200) - map.Forward * 590f, map.Rig.Position);
+    }
+
+    [Fact]
+    public void AShakeEndsWhereItStartedAndBlocksGesturesMeanwhile()
+    {
+        using var map = new MapTestScene();
+        var rig = map.Rig.Position;
+
+        MapCamera.Shake(2, 0.4f);
+        map.Scene.Run(0.1f);
+        Assert.False(MapCamera.IsInteractive);
+        Assert.NotEqual(rig, map.Rig.Position);
+        map.Scene.Run(0.35f);
+
+        Assert.True(MapCamera.IsInteractive);
+        AssertNear(rig, map.Rig.Position);
+    }
+
+    private static void Pinch(MapTestScene map, float from, float to)
+    {
+        var a = Centre - new Vector2(from / 2, 0);
+        var b = Centre + new Vector2(from / 2, 0);
+        map.Touch(new Touch(0, TouchPhase.Began, a, Vector2.Zero));
+        map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Began, b, Vector2.Zero));
+        var b2 = Centre + new Vector2(to - from / 2, 0);
+        map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Moved, b2, b2 - b));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"expected {expected}, was {actual}");
+    }
+}
