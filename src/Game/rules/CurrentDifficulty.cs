@@ -1,0 +1,11 @@
+using Corvane.Engine;
+
+namespace Corvane.Orbisk.ViewComponent;
+
+/// <summary>Shows the name of the current difficulty; polled every frame, so a changed setting shows without notice.</summary>
+public sealed class CurrentDifficulty : Component
+{
+    internal Label label = null!;
+
+    protected override void Update() => label.Text = Difficulty.Current.ToString();
+}
