@@ -2,12 +2,15 @@ using System.Security.Cryptography;
 
 namespace Orbisk.ContentBuilder;
 
-/// <summary>A hash of the input files and of the builder itself; equal stamps mean the output is current.</summary>
+/// <summary>
+/// The stamp of a build: a hash of the input files and of the builder itself, then the files written.
+/// The output is current when the hash matches and every listed file is still there.
+/// </summary>
 public static class BuildStamp
 {
     public const string FileName = ".stamp";
 
-    public static string Compute(IEnumerable<string> inputFiles)
+    public static string Hash(IEnumerable<string> inputFiles)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         // The module id changes whenever the builder's code does (builds are deterministic).
@@ -20,9 +23,14 @@ public static class BuildStamp
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 
-    public static bool Matches(string outDir, string stamp)
+    public static string Text(string hash, IEnumerable<string> outputs) => string.Join('\n', outputs.Prepend(hash)) + "\n";
+
+    public static bool IsCurrent(string outDir, string hash)
     {
         var path = Path.Combine(outDir, FileName);
-        return File.Exists(path) && File.ReadAllText(path).Trim() == stamp;
+        if (!File.Exists(path)) return false;
+        var lines = File.ReadAllLines(path);
+        return lines.Length > 1 && lines[0] == hash
+            && lines.Skip(1).All(name => File.Exists(Path.Combine(outDir, name.Replace('/', Path.DirectorySeparatorChar))));
     }
 }

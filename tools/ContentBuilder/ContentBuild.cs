@@ -39,13 +39,13 @@ public static class ContentBuild
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(outDir);
         using var guard = AcquireLock(outDir);
-        var stamp = BuildStamp.Compute(SourceData.InputFiles(dataDir));
-        if (ifStale && BuildStamp.Matches(outDir, stamp)) return new BuildResult(false, 0, 0, clock.Elapsed);
+        var hash = BuildStamp.Hash(SourceData.InputFiles(dataDir));
+        if (ifStale && BuildStamp.IsCurrent(outDir, hash)) return new BuildResult(false, 0, 0, clock.Elapsed);
 
         File.Delete(Path.Combine(outDir, BuildStamp.FileName));
         var outputs = Build(SourceData.Load(dataDir));
         foreach (var (name, text) in outputs) Write(outDir, name, text);
-        Write(outDir, BuildStamp.FileName, stamp);
+        Write(outDir, BuildStamp.FileName, BuildStamp.Text(hash, outputs.Select(o => o.Name)));
         var maps = outputs.Count(o => o.Name.StartsWith("prefecture/", StringComparison.Ordinal));
         return new BuildResult(true, outputs.Count, maps, clock.Elapsed);
     }

@@ -84,7 +84,7 @@ public static class MapBuilder
         var vertices = new List<float>();
         var triangles = new List<int>();
         var outlines = new List<float[]>();
-        foreach (var part in parts)
+        foreach (var part in parts.Select(Oriented))
         {
             var offset = vertices.Count / 2;
             foreach (var ring in part.Rings)
@@ -112,6 +112,14 @@ public static class MapBuilder
             labelX = (float)Round(label.X),
             labelY = (float)Round(label.Y),
         };
+    }
+
+    /// <summary>Outer rings counter-clockwise and holes clockwise, so a ring's signed area tells which it is.</summary>
+    private static MapPart Oriented(MapPart part)
+    {
+        static IReadOnlyList<Vec> Turn(IReadOnlyList<Vec> ring, bool counterClockwise) =>
+            PolygonMath.SignedArea(ring) > 0 == counterClockwise ? ring : ring.Reverse().ToList();
+        return new MapPart(part.Cell, Turn(part.Outer, true), part.Holes.Select(h => Turn(h, false)).ToList());
     }
 
     private static double Round(double v) => Math.Round(v, 2, MidpointRounding.AwayFromZero);

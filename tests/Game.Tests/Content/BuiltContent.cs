@@ -1,0 +1,42 @@
+using Corvane.Engine;
+using Orbisk.ContentBuilder;
+
+namespace Corvane.Orbisk.Tests.Content;
+
+/// <summary>The content as the game gets it: built once (when missing or stale) into the default folder.</summary>
+public sealed class BuiltContent
+{
+    public BuiltContent()
+    {
+        DataDir = ContentBuild.DefaultDataDir();
+        OutDir = ContentBuild.DefaultOutDir();
+        ContentBuild.EnsureFresh(DataDir, OutDir);
+        Maps = Directory.GetFiles(Path.Combine(OutDir, "prefecture"), "*.json")
+            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Json.Deserialize<MapAsset>(File.ReadAllText(f))!);
+    }
+
+    public string DataDir { get; }
+
+    public string OutDir { get; }
+
+    /// <summary>Every map by member name.</summary>
+    public IReadOnlyDictionary<string, MapAsset> Maps { get; }
+
+    /// <summary>Points the engine's resources at the built content until disposed.</summary>
+    public IDisposable UseAsResources()
+    {
+        var previous = Resources.Root;
+        Resources.Root = OutDir;
+        Resources.UnloadUnused();
+        return new Restore(() =>
+        {
+            Resources.Root = previous;
+            Resources.UnloadUnused();
+        });
+    }
+
+    private sealed class Restore(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Corvane.Orbisk.Tests.Content;
+
+[CollectionDefinition(Name)]
+public sealed class BuiltContentCollection : ICollectionFixture<BuiltContent>
+{
+    public const string Name = "Built content";
+}

@@ -1,0 +1,114 @@
+using Corvane.Engine;
+using Corvane.Orbisk.Model;
+
+namespace Corvane.Orbisk.Tests.Content;
+
+[Collection(BuiltContentCollection.Name)]
+public sealed class BuiltMapTests
+{
+    // At the nearest zoom the camera shows about 130 units across a screen of 1,280 pixels.
+    private const double SmallestTapSize = 5;
+
+    private readonly BuiltContent content;
+
+    public BuiltMapTests(BuiltContent content) => this.content = content;
+
+    public static TheoryData<string> Members()
+    {
+        var data = new TheoryData<string>();
+        foreach (var p in Enum.GetValues<Const.Prefecture>().Where(p => p != Const.Prefecture.None)) data.Add(p.ToString());
+        return data;
+    }
+
+    [Fact]
+    public void EveryPrefectureAndJapanHasAMapWhoseCellsMatchTheTables()
+    {
+        using var _ = content.UseAsResources();
+        City.Initialize();
+        Prefecture.Initialize();
+
+        var japan = Resources.LoadMapAsset("prefecture/Japan")!;
+        Assert.Equal(Prefecture.All.Select(p => (p.Type.ToString(), p.Name, p.Name)),
+            japan.cells.Select(c => (c.key, c.name, c.prefecture)));
+        foreach (var prefecture in Prefecture.All)
+        {
+            var map = Resources.LoadMapAsset("prefecture/" + prefecture.Type)!;
+            var expected = City.All.Where(c => c.Prefecture == prefecture.Name)
+                .Select(c => (c.Name.Replace('-', '_'), c.Name[(c.Name.LastIndexOf('-') + 1)..], c.Prefecture));
+            Assert.Equal(expected, map.cells.Select(c => (c.key, c.name, c.prefecture)));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Members))]
+    public void CellsAreFilledByARealTriangulation(string member)
+    {
+        foreach (var cell in content.Maps[member].cells)
+        {
+            Assert.All(cell.triangles, i => Assert.InRange(i, 0, cell.vertices.Length / 2 - 1));
+            Assert.Equal(0, cell.triangles.Length % 3);
+            var outline = MapGeometry.OutlineArea(cell);
+            Assert.True(Math.Abs(MapGeometry.TriangleArea(cell) - outline) <= 0.005 * outline + 0.05,
+                $"{member} {cell.key}: triangles {MapGeometry.TriangleArea(cell)} against outline {outline}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Members))]
+    public void EveryCellIsTappableAndLabelledInsideItsLand(string member)
+    {
+        foreach (var cell in content.Maps[member].cells)
+        {
+            Assert.True(MapGeometry.TapSize(cell) >= SmallestTapSize, $"{member} {cell.key} is too small to tap");
+            Assert.True(MapGeometry.InsideLand(cell, cell.labelX, cell.labelY), $"{member} {cell.key}: label outside");
+            // Well inside: the widest inner circle of a shape has a radius of at least its area over its
+            // perimeter (half that for a disc, all of it for a long strip); ask for half the ratio.
+            Assert.True(MapGeometry.DistanceToOutline(cell, cell.labelX, cell.labelY) >= MapGeometry.Thickness(cell) / 2,
+                $"{member} {cell.key}: label on the edge");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Members))]
+    public void MapsAreCompactAndInsetsHoldWholeIslands(string member)
+    {
+        var map = content.Maps[member];
+        Assert.InRange(Math.Max(map.width, map.height), 990, 1010);
+        var rings = map.cells.SelectMany(c => c.outlines).ToList();
+        Assert.All(rings.SelectMany(r => r.Where((_, i) => i % 2 == 0)), x => Assert.InRange(x, -map.width / 2 - 1, map.width / 2 + 1));
+        Assert.All(rings.SelectMany(r => r.Where((_, i) => i % 2 == 1)), y => Assert.InRange(y, -map.height / 2 - 1, map.height / 2 + 1));
+
+        // Land is at least a tenth of the map (without insets Tokyo would be a few specks in an ocean).
+        Assert.True(map.cells.Sum(MapGeometry.TriangleArea) >= 0.1 * map.width * map.height, $"{member} is mostly sea");
+
+        // No island straddles a frame, and frames do not overlap.
+        foreach (var ring in rings)
+        {
+            var inside = map.insets.Count(f => InFrame(f, ring[0], ring[1]));
+            for (var i = 0; i < ring.Length; i += 2)
+                Assert.Equal(inside, map.insets.Count(f => InFrame(f, ring[i], ring[i + 1])));
+        }
+        for (var a = 0; a < map.insets.Count; a++)
+            for (var b = a + 1; b < map.insets.Count; b++)
+                Assert.False(Overlap(map.insets[a], map.insets[b]), $"{member}: insets {a} and {b} overlap");
+    }
+
+    [Theory]
+    [InlineData("Tokyo", "小笠原村")]
+    [InlineData("Tokyo", "八丈町")]
+    [InlineData("Okinawa", "石垣市")]
+    [InlineData("Okinawa", "北大東村")]
+    [InlineData("Kagoshima", "奄美市")]
+    [InlineData("Japan", "Okinawa")]
+    public void OutlyingIslandsAreFramed(string member, string key)
+    {
+        var map = content.Maps[member];
+        var cell = map.cells.Single(c => c.key == key);
+        Assert.Contains(map.insets, f => InFrame(f, cell.labelX, cell.labelY));
+    }
+
+    private static bool InFrame(MapAssetInset f, double x, double y) => x >= f.minX && x <= f.maxX && y >= f.minY && y <= f.maxY;
+
+    private static bool Overlap(MapAssetInset a, MapAssetInset b) =>
+        a.minX < b.maxX && b.minX < a.maxX && a.minY < b.maxY && b.minY < a.maxY;
+}

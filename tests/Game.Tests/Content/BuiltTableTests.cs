@@ -1,0 +1,113 @@
+using Corvane.Orbisk.Model;
+
+namespace Corvane.Orbisk.Tests.Content;
+
+[Collection(BuiltContentCollection.Name)]
+public sealed class BuiltTableTests : IDisposable
+{
+    private readonly IDisposable resources;
+
+    public BuiltTableTests(BuiltContent content)
+    {
+        resources = content.UseAsResources();
+        City.Initialize();
+        Prefecture.Initialize();
+        CityStatistics.Initialize();
+        ClearCondition.Initialize();
+    }
+
+    public void Dispose() => resources.Dispose();
+
+    [Fact]
+    public void EveryMunicipalityAndWardIsACellAndNothingElse()
+    {
+        Assert.Equal(1902, City.All.Count);
+        Assert.Equal(47, City.All.Select(c => c.Prefecture).Distinct().Count());
+        Assert.All(City.All, c => Assert.NotNull(Prefecture.Get(c.Prefecture)));
+        Assert.DoesNotContain(City.All, c => c.Name.Contains("所属未定地"));
+        Assert.Equal(City.All.Count, City.All.Select(c => (c.Prefecture, c.Name)).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("北海道", "札幌市-中央区", "さっぽろし-ちゅうおうく")]
+    [InlineData("神奈川県", "横浜市-青葉区", "よこはまし-あおばく")]
+    [InlineData("東京都", "千代田区", "ちよだく")]
+    [InlineData("北海道", "古宇郡-泊村", "ふるうぐん-とまりむら")]
+    [InlineData("北海道", "国後郡-泊村", "くなしりぐん-とまりむら")]
+    public void NamesAndReadingsFollowTheWardForm(string prefecture, string name, string furigana)
+    {
+        Assert.Equal(furigana, City.GetFromName(prefecture, name)?.Furigana);
+    }
+
+    [Fact]
+    public void DesignatedCitiesAppearOnlyAsTheirWards()
+    {
+        Assert.Null(City.GetFromName("北海道", "札幌市"));
+        Assert.Equal(10, City.All.Count(c => c.Name.StartsWith("札幌市-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void NeighboursInOnePrefectureAreMutualWithTheSameKind()
+    {
+        foreach (var city in City.All)
+            foreach (var other in city.Adjoins.Where(o => o.Prefecture == city.Prefecture))
+            {
+                Assert.Contains(city, other.Adjoins);
+                Assert.Equal(KindOf(city, other), KindOf(other, city));
+            }
+    }
+
+    [Fact]
+    public void NeighbourCountsMatchTheTopology()
+    {
+        var pairs = City.All.SelectMany(c => c.Adjoins.Select(o => (City: c, Other: o)))
+            .Where(p => string.CompareOrdinal(p.City.Prefecture + p.City.Name, p.Other.Prefecture + p.Other.Name) < 0)
+            .ToList();
+        var same = pairs.Where(p => p.City.Prefecture == p.Other.Prefecture).ToList();
+
+        Assert.Equal(4095, same.Count(p => KindOf(p.City, p.Other) == Const.Adjacent.None));
+        Assert.Equal(28, same.Count(p => KindOf(p.City, p.Other) == Const.Adjacent.Point));
+        Assert.Equal(739, pairs.Count(p => p.City.Prefecture != p.Other.Prefecture && KindOf(p.City, p.Other) == Const.Adjacent.None));
+        Assert.Equal(51, City.All.Count(c => !c.Adjoins.Any(o => o.Prefecture == c.Prefecture)));
+    }
+
+    [Fact]
+    public void PrefecturesBorderThroughTheirMunicipalities()
+    {
+        Assert.Equal(Enumerable.Range(1, 47), Prefecture.All.Select(p => (int)p.Type));
+        Assert.All(Prefecture.All, p => Assert.All(p.Adjoins, o => Assert.Contains(p, o.Adjoins)));
+        Assert.Empty(Prefecture.Get(Const.Prefecture.Hokkaido)!.Adjoins);
+        Assert.Empty(Prefecture.Get(Const.Prefecture.Okinawa)!.Adjoins);
+        Assert.Equal(new[] { "埼玉県", "千葉県", "神奈川県", "山梨県" }, Prefecture.Get(Const.Prefecture.Tokyo)!.Adjoins.Select(p => p.Name));
+    }
+
+    [Fact]
+    public void StatisticsHoldEveryPrefecturesOwnRow()
+    {
+        Assert.All(Prefecture.All, p => Assert.NotNull(CityStatistics.GetFromName(p.Name, p.Name)));
+        Assert.Equal(126_146_099L, CityStatistics.All.Sum(s => (long)s.Population));
+        Assert.Equal(83424.44f, CityStatistics.GetFromName("北海道", "北海道")!.Area);
+    }
+
+    [Fact]
+    public void MonsterCountsLeaveRoomAfterTheFirstTap()
+    {
+        Assert.Equal(141, ClearCondition.All.Count);
+        foreach (var prefecture in Prefecture.All)
+        {
+            var cities = City.All.Where(c => c.Prefecture == prefecture.Name).ToList();
+            var alone = cities.Count(c => !c.Adjoins.Any(o => o.Prefecture == c.Prefecture));
+            var candidates = cities.Count - 1 - alone;
+            foreach (var difficulty in Enum.GetValues<Difficulty.Type>())
+            {
+                var count = ClearCondition.Get(prefecture.Type, difficulty)!.BombCount;
+                Assert.InRange(count, 3, candidates - 1);
+            }
+        }
+        Assert.Equal(new[] { 9, 19, 28 }, Enum.GetValues<Difficulty.Type>()
+            .Select(d => ClearCondition.Get(Const.Prefecture.Tokyo, d)!.BombCount));
+    }
+
+    private static Const.Adjacent KindOf(City city, City other) =>
+        city.Adjacency.Where(a => a.Value == other).Select(a => a.Key).DefaultIfEmpty(Const.Adjacent.None).First();
+}
