@@ -1,0 +1,15 @@
+using Corvane.Engine;
+using Raylib_cs;
+
+namespace Corvane.Desktop.App;
+
+/// <summary>Tells the scene the window's size; a desktop has no orientation, so the window's shape stands for it.</summary>
+internal static class ScreenSync
+{
+    public static void Apply(ScreenInfo screen)
+    {
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        screen.Orientation = screen.Height > screen.Width ? DeviceOrientation.Portrait : DeviceOrientation.LandscapeLeft;
+    }
+}

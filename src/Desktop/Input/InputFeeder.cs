@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Text;
+using Corvane.Engine;
+using Raylib_cs;
+
+namespace Corvane.Desktop.Input;
+
+/// <summary>
+/// Feeds a frame of raylib input into the scene: several touches when a touch screen reports them, otherwise the
+/// left mouse button as the first touch; the wheel as pinch steps; typed and pasted text.
+/// </summary>
+internal sealed class InputFeeder
+{
+    /// <summary>Pixels of two-finger spread one wheel notch stands for.</summary>
+    public const float PinchPerNotch = 40f;
+
+    private readonly Dictionary<int, Vector2> lastTouches = new();
+    private readonly List<Touch> touches = new();
+    private readonly StringBuilder typed = new();
+    private bool mouseWasDown;
+
+    public void Feed(InputState input)
+    {
+        touches.Clear();
+        var mouse = Raylib.GetMousePosition();
+        var count = Raylib.GetTouchPointCount();
+        if (count > 1) ReadTouches(count); else ReadMouse(mouse);
+        input.SetTouches(touches);
+        if (touches.Count == 0) input.PointerPosition = mouse;
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        var notches = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? wheel.Y : 0f;
+        if (notches != 0)
+        {
+            input.PinchStep = notches * PinchPerNotch;
+            input.PinchCenter = mouse;
+        }
+        ReadKeyboard(input);
+    }
+
+    private void ReadMouse(Vector2 mouse)
+    {
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down || mouseWasDown)
+        {
+            var delta = Raylib.GetMouseDelta();
+            var phase = !mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches.Add(new Touch(0, phase, mouse, phase == TouchPhase.Began ? Vector2.Zero : delta));
+        }
+        mouseWasDown = down;
+        lastTouches.Clear();
+    }
+
+    private void ReadTouches(int count)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var position = Raylib.GetTouchPosition(i);
+            seen.Add(id);
+            if (lastTouches.TryGetValue(id, out var last))
+            {
+                var delta = position - last;
+                touches.Add(new Touch(id, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, position, delta));
+            }
+            else
+            {
+                touches.Add(new Touch(id, TouchPhase.Began, position, Vector2.Zero));
+            }
+            lastTouches[id] = position;
+        }
+        foreach (var id in lastTouches.Keys.Where(k => !seen.Contains(k)).ToList())
+        {
+            touches.Add(new Touch(id, TouchPhase.Ended, lastTouches[id], Vector2.Zero));
+            lastTouches.Remove(id);
+        }
+        mouseWasDown = false;
+    }
+
+    private void ReadKeyboard(InputState input)
+    {
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted)) typed.Append(pasted.Replace("\r", "").Replace("\n", " "));
+        }
+        input.TypedText = typed.ToString();
+        input.BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        input.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+    }
+}

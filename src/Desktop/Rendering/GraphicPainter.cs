@@ -1,0 +1,119 @@
+using System.Numerics;
+using Corvane.Desktop.Text;
+using Corvane.Engine;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>
+/// Draws one user-interface graphic (image, raw image, label) through a transform from its local units (y up)
+/// to screen pixels (y down), with a tint and an inherited alpha.
+/// </summary>
+internal sealed class GraphicPainter
+{
+    /// <summary>Text smaller than this many pixels is not drawn; it could not be read.</summary>
+    public const float SmallestText = 7f;
+
+    private readonly ShapeBuilder shapes = new();
+    private readonly List<ShapeVertex> local = new();
+    private readonly List<PaintVertex> pixels = new();
+    private readonly TextureCache textures;
+    private readonly TextLayout layout;
+    private readonly TextPainter text;
+
+    public GraphicPainter(TextureCache textures, FontAtlas atlas)
+    {
+        this.textures = textures;
+        layout = new TextLayout(atlas);
+        text = new TextPainter(atlas);
+    }
+
+    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    {
+        var rect = graphic.SceneObject.Rect;
+        if (rect == null) return;
+        var (min, max) = rect.LocalRect;
+        switch (graphic)
+        {
+            case Image image:
+                DrawImage(image, min, max, toPixel, tint, alpha);
+                break;
+            case RawImage raw when raw.Texture != null:
+                DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
+                break;
+            case Label label:
+                DrawLabel(label, min, max, toPixel, tint, alpha);
+                break;
+        }
+    }
+
+    /// <summary>How many pixels a unit of the transform covers.</summary>
+    public static float PixelsPerUnit(Matrix3x2 toPixel) => MathF.Sqrt(MathF.Abs(toPixel.GetDeterminant()));
+
+    private void DrawImage(Image image, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    {
+        var color = ColorMath.ToRaylib(image.Color, tint, alpha);
+        if (color.A == 0) return;
+        uint texture = 0;
+        if (image.Sprite != null)
+        {
+            texture = textures.Get(image.Sprite.Texture).Id;
+            if (image.PreserveAspect) (min, max) = Fit(min, max, image.Sprite.Texture.Width / (float)image.Sprite.Texture.Height);
+        }
+        var style = new ShapeStyle(image.CornerRadius, image.Softness, image.OutlineWidth, image.Ellipse, Math.Clamp(image.FillAmount, 0f, 1f));
+        if (style is { CornerRadius: 0, Softness: 0, OutlineWidth: 0, Ellipse: false, FillAmount: >= 1f })
+        {
+            DrawQuad(min, max, toPixel, color, texture);
+            return;
+        }
+        shapes.Build(min, max, style, PixelsPerUnit(toPixel), local);
+        pixels.Clear();
+        var size = max - min;
+        foreach (var v in local)
+        {
+            var uv = new Vector2((v.Local.X - min.X) / size.X, (max.Y - v.Local.Y) / size.Y);
+            pixels.Add(new PaintVertex(Vector2.Transform(v.Local, toPixel), uv, ColorMath.Fade(color, v.Alpha)));
+        }
+        Painter.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pixels), texture);
+    }
+
+    private void DrawQuad(Vector2 min, Vector2 max, Matrix3x2 toPixel, Raylib_cs.Color color, uint texture)
+    {
+        var a = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
+        var b = Vector2.Transform(new Vector2(max.X, max.Y), toPixel);
+        var c = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
+        var d = Vector2.Transform(new Vector2(min.X, min.Y), toPixel);
+        Span<PaintVertex> quad = stackalloc PaintVertex[]
+        {
+            new(a, new Vector2(0, 0), color), new(b, new Vector2(1, 0), color), new(c, new Vector2(1, 1), color),
+            new(a, new Vector2(0, 0), color), new(c, new Vector2(1, 1), color), new(d, new Vector2(0, 1), color),
+        };
+        Painter.Triangles(quad, texture);
+    }
+
+    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var scale = PixelsPerUnit(toPixel);
+        var size = label.FontSize * scale;
+        if (size < SmallestText) return;
+        var color = ColorMath.ToRaylib(label.Color, tint, alpha);
+        if (color.A == 0) return;
+        var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
+        var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
+        var topLeft = Vector2.Min(p0, p1);
+        var box = Vector2.Abs(p1 - p0);
+        layout.UnitScale = scale;
+        layout.Layout(label.Text, new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap), box.X);
+        var outline = label.OutlineWidth * scale;
+        text.Draw(layout, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));
+    }
+
+    /// <summary>The largest rectangle of the given aspect centred inside another.</summary>
+    private static (Vector2, Vector2) Fit(Vector2 min, Vector2 max, float aspect)
+    {
+        var size = max - min;
+        var centre = (min + max) / 2f;
+        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        return (centre - fitted / 2f, centre + fitted / 2f);
+    }
+}

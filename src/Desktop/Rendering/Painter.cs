@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>One corner of a screen-space triangle: pixel position, texture coordinate and colour.</summary>
+internal readonly record struct PaintVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>Sends screen-space triangles to the GPU through raylib's batch, in pixels from the top-left.</summary>
+internal static class Painter
+{
+    /// <summary>Triangles as a list of vertices, three per triangle, with one texture (0 for plain colour).</summary>
+    public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0)
+    {
+        if (vertices.Length < 3) return;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            // The batch may flush between triangles, never inside one.
+            Rlgl.CheckRenderBatchLimit(3);
+            Emit(vertices[i]);
+            Emit(vertices[i + 1]);
+            Emit(vertices[i + 2]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(in PaintVertex v)
+    {
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Corvane.Desktop.Text;
+using Corvane.Engine;
+using Raylib_cs;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene: world canvases first through the scene's camera (batched fills, outlines, then their other
+/// graphics upright in screen space at the projection of their positions), then screen canvases in sort order.
+/// Projection is the engine camera's own, so what is drawn is what the pointer hits.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Engine.Color Sea = new(0.62f, 0.80f, 0.90f);
+
+    private readonly TextureCache textures = new();
+    private readonly CanvasWalker walker;
+    private readonly Dictionary<Canvas, WorldMapBatch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Canvas> unseen = new();
+    private readonly List<MeshGraphic> fills = new();
+    private readonly List<OutlineGraphic> outlines = new();
+    private readonly Raylib_cs.Material material;
+    private readonly Func<SceneObject, Matrix3x2?> worldPlacement;
+    private readonly Func<SceneObject, Matrix3x2?> screenPlacement;
+    private readonly Func<Graphic, bool> drawnByBatch = g => g is MeshGraphic or OutlineGraphic;
+    private readonly Func<Graphic, bool> drawnByWalker = _ => false;
+    private readonly Func<Graphic, float> groupAlpha = GroupAlpha;
+
+    private Matrix4x4 viewProjection;
+    private Matrix4x4 screenRootInverse;
+    private float screenScale;
+    private Vector2 screenSize;
+
+    public SceneRenderer(FontAtlas atlas)
+    {
+        walker = new CanvasWalker(new GraphicPainter(textures, atlas));
+        material = Raylib.LoadMaterialDefault();
+        worldPlacement = PlaceInWorld;
+        screenPlacement = PlaceOnScreen;
+    }
+
+    public void Render(Scene scene)
+    {
+        screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
+        var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
+        Raylib.ClearBackground(ColorMath.ToRaylib(camera?.Background ?? Sea));
+
+        unseen.Clear();
+        unseen.AddRange(batches.Keys);
+        var canvases = scene.Canvases;
+        if (camera != null)
+        {
+            viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+            foreach (var canvas in canvases)
+            {
+                if (canvas.Mode == CanvasMode.World && canvas.IsActiveAndEnabled) DrawWorld(canvas, camera);
+            }
+        }
+        foreach (var canvas in unseen)
+        {
+            batches[canvas].Dispose();
+            batches.Remove(canvas);
+        }
+        foreach (var canvas in canvases)
+        {
+            if (canvas.Mode == CanvasMode.Screen && canvas.IsActiveAndEnabled) DrawScreen(canvas);
+        }
+        textures.EndFrame();
+    }
+
+    private void DrawWorld(Canvas canvas, Camera camera)
+    {
+        unseen.Remove(canvas);
+        if (!batches.TryGetValue(canvas, out var batch)) batches[canvas] = batch = new WorldMapBatch();
+        fills.Clear();
+        outlines.Clear();
+        CollectShapes(canvas.SceneObject);
+        batch.Sync(fills, outlines, groupAlpha, UnitsPerPixel(canvas, camera));
+        batch.Draw(viewProjection, material);
+        walker.Walk(canvas.SceneObject, worldPlacement, drawnByBatch, clipScrollAreas: false);
+    }
+
+    private void DrawScreen(Canvas canvas)
+    {
+        screenScale = canvas.ScaleFactor;
+        Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out screenRootInverse);
+        walker.Walk(canvas.SceneObject, screenPlacement, drawnByWalker, clipScrollAreas: true);
+    }
+
+    private void CollectShapes(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var c in obj.Components)
+        {
+            if (c is MeshGraphic fill) fills.Add(fill);
+            else if (c is OutlineGraphic outline) outlines.Add(outline);
+        }
+        foreach (var child in obj.Children) CollectShapes(child);
+    }
+
+    /// <summary>World units one pixel spans where the screen's centre meets the canvas plane.</summary>
+    private float UnitsPerPixel(Canvas canvas, Camera camera)
+    {
+        var world = canvas.SceneObject.WorldMatrix;
+        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
+        var (origin, direction) = camera.ScreenPointToRay(screenSize / 2f);
+        var denominator = Vector3.Dot(direction, normal);
+        var distance = MathF.Abs(denominator) < 1e-6f ? 1000f : MathF.Abs(Vector3.Dot(world.Translation - origin, normal) / denominator);
+        return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1f, screenSize.Y);
+    }
+
+    /// <summary>Upright at the projection of the object's origin, scaled by how large its unit appears there.</summary>
+    private Matrix3x2? PlaceInWorld(SceneObject obj)
+    {
+        var world = obj.WorldMatrix;
+        var origin = Project(world.Translation);
+        if (origin.Z <= 0) return null;
+        const float margin = 300f;
+        if (origin.X < -margin || origin.Y < -margin || origin.X > screenSize.X + margin || origin.Y > screenSize.Y + margin) return null;
+        var unit = Project(world.Translation + new Vector3(world.M11, world.M12, world.M13));
+        var scale = Vector2.Distance(new Vector2(origin.X, origin.Y), new Vector2(unit.X, unit.Y));
+        return new Matrix3x2(scale, 0, 0, -scale, origin.X, origin.Y);
+    }
+
+    private Matrix3x2? PlaceOnScreen(SceneObject obj)
+    {
+        var m = obj.WorldMatrix * screenRootInverse;
+        var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        return local * new Matrix3x2(screenScale, 0, 0, -screenScale, screenSize.X / 2f, screenSize.Y / 2f);
+    }
+
+    /// <summary>The camera's projection to pixels, as <see cref="Camera.WorldToScreenPoint"/> computes it.</summary>
+    private Vector3 Project(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        var w = clip.W == 0 ? float.Epsilon : clip.W;
+        return new Vector3((clip.X / w + 1f) * 0.5f * screenSize.X, (1f - clip.Y / w) * 0.5f * screenSize.Y, clip.W);
+    }
+
+    private static float GroupAlpha(Graphic graphic)
+    {
+        var alpha = 1f;
+        for (var o = graphic.SceneObject; o != null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
+            }
+        }
+        return Math.Clamp(alpha, 0f, 1f);
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in batches.Values) batch.Dispose();
+        batches.Clear();
+        textures.Dispose();
+    }
+}

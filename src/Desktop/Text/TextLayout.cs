@@ -1,0 +1,146 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane.Desktop.Text;
+
+/// <summary>
+/// Lays out a label's text into lines of placed glyphs: rich-text runs, line breaks, wrapping at the width
+/// (between any two Japanese characters, at spaces in Latin text), line spacing. Positions start at (0, 0)
+/// for the block's top-left; <see cref="Size"/> is the block's extent.
+/// </summary>
+internal sealed class TextLayout
+{
+    /// <summary>Line box height as a multiple of the font size.</summary>
+    public const float LineHeight = 1.3f;
+
+    private readonly FontAtlas atlas;
+    private readonly List<PlacedGlyph> line = new();
+    private readonly List<(List<PlacedGlyph> Glyphs, float Width, float Size)> lines = new();
+    private readonly Stack<List<PlacedGlyph>> spare = new();
+
+    public TextLayout(FontAtlas atlas)
+    {
+        this.atlas = atlas;
+    }
+
+    public List<PlacedGlyph> Glyphs { get; } = new();
+
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Horizontal extent of each laid-out line, in order, for alignment.</summary>
+    public List<(int Start, int Count, float Width, float Top, float Height)> Lines { get; } = new();
+
+    public void Layout(string text, TextStyle style, float maxWidth)
+    {
+        atlas.Require(text);
+        foreach (var l in lines) { l.Glyphs.Clear(); spare.Push(l.Glyphs); }
+        lines.Clear();
+        line.Clear();
+        var x = 0f;
+        var lineSize = style.Size;
+        var wrapWidth = style.Wrap && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
+
+        foreach (var run in RichTextParser.Parse(text, style.RichText))
+        {
+            var size = run.Size is { } s ? s * UnitScale : style.Size;
+            var color = run.Color is { } c ? ColorOf(c, style.Color.A) : style.Color;
+            var bold = style.Bold || run.Bold;
+            if (run.IsLineBreak)
+            {
+                lineSize = Math.Max(lineSize, size);
+                EndLine(ref x, ref lineSize, style);
+                continue;
+            }
+            var t = run.Text;
+            for (var i = 0; i < t.Length; i++)
+            {
+                var codepoint = char.IsHighSurrogate(t[i]) && i + 1 < t.Length ? char.ConvertToUtf32(t[i], t[++i]) : t[i];
+                var advance = Advance(codepoint, size);
+                if (x + advance > wrapWidth && line.Count > 0 && codepoint != ' ')
+                {
+                    var carried = BreakLine(ref x, ref lineSize, style, codepoint);
+                    foreach (var g in carried) { line.Add(g with { Position = new Vector2(x, 0) }); x += Advance(g.Codepoint, g.Size); lineSize = Math.Max(lineSize, g.Size); }
+                }
+                line.Add(new PlacedGlyph(codepoint, new Vector2(x, 0), size, color, bold));
+                lineSize = Math.Max(lineSize, size);
+                x += advance;
+            }
+        }
+        EndLine(ref x, ref lineSize, style);
+        Flatten(style);
+    }
+
+    /// <summary>Pixels per label unit: rich-text sizes are in the label's units, the style's size is already in pixels.</summary>
+    public float UnitScale { get; set; } = 1f;
+
+    private static Raylib_cs.Color ColorOf(Engine.Color c, byte alpha)
+    {
+        var c32 = (Color32)c;
+        return new Raylib_cs.Color(c32.R, c32.G, c32.B, (byte)(c32.A * alpha / 255));
+    }
+
+    public float Advance(int codepoint, float size)
+    {
+        if (codepoint == ' ') return size * 0.3f;
+        var index = atlas.AtlasFor(size);
+        return atlas.TryGlyph(index, codepoint, out var glyph) ? glyph.Advance * size / atlas.AtlasSize(index) : 0f;
+    }
+
+    /// <summary>
+    /// Ends the line: Latin text at its last space; Japanese anywhere, except that closing punctuation never starts
+    /// a line (the character before it moves down with it). Returns the glyphs carried to the next line.
+    /// </summary>
+    private List<PlacedGlyph> BreakLine(ref float x, ref float lineSize, TextStyle style, int next)
+    {
+        var carried = new List<PlacedGlyph>();
+        var lastSpace = line.FindLastIndex(g => g.Codepoint == ' ');
+        var tail = line.Count - 1;
+        var latinTail = tail >= 0 && line[tail].Codepoint < 0x2E80;
+        if (latinTail && lastSpace > 0)
+        {
+            carried.AddRange(line.GetRange(lastSpace + 1, line.Count - lastSpace - 1));
+            line.RemoveRange(lastSpace, line.Count - lastSpace);
+        }
+        else if (tail > 0 && IsClosing(next))
+        {
+            carried.Add(line[tail]);
+            line.RemoveAt(tail);
+        }
+        lineSize = line.Count > 0 ? line.Max(g => g.Size) : style.Size;
+        EndLine(ref x, ref lineSize, style);
+        return carried;
+    }
+
+    private static bool IsClosing(int codepoint) => codepoint is '、' or '。' or '」' or '）' or '！' or '？' or 'ー';
+
+    private void EndLine(ref float x, ref float lineSize, TextStyle style)
+    {
+        var glyphs = spare.Count > 0 ? spare.Pop() : new List<PlacedGlyph>();
+        glyphs.AddRange(line);
+        var width = line.Count > 0 ? line[^1].Position.X + Advance(line[^1].Codepoint, line[^1].Size) : 0f;
+        lines.Add((glyphs, width, lineSize));
+        line.Clear();
+        x = 0;
+        lineSize = style.Size;
+    }
+
+    private void Flatten(TextStyle style)
+    {
+        Glyphs.Clear();
+        Lines.Clear();
+        var top = 0f;
+        var widest = 0f;
+        foreach (var (glyphs, width, size) in lines)
+        {
+            var start = Glyphs.Count;
+            var height = size * LineHeight * style.LineSpacing;
+            // Smaller runs share the line's baseline (the font's ascent is about 0.88 of its size).
+            var emTop = top + (height - size) / 2f;
+            foreach (var g in glyphs) Glyphs.Add(g with { Position = new Vector2(g.Position.X, emTop + (size - g.Size) * 0.88f) });
+            Lines.Add((start, glyphs.Count, width, top, height));
+            widest = Math.Max(widest, width);
+            top += height;
+        }
+        Size = new Vector2(widest, top);
+    }
+}
