@@ -41,7 +41,7 @@ public sealed class MapAssetCell
     /// <summary>Indices into the vertex pairs, three per triangle.</summary>
     public int[] triangles = Array.Empty<int>();
 
-    /// <summary>Outline rings, each as x, y pairs.</summary>
+    /// <summary>Outline rings, each as x, y pairs: outer rings counter-clockwise, holes clockwise.</summary>
     public List<float[]> outlines = new();
 
     public float labelX;
