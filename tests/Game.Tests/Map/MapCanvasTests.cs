@@ -1,0 +1,106 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk.Component;
+using Corvane.Orbisk.Tests.Support;
+
+namespace Corvane.Orbisk.Tests.Map;
+
+public sealed class MapCanvasTests
+{
+    [Fact]
+    public void ResetWithNoMapLeavesEverythingAsItWas()
+    {
+        using var map = new MapTestScene();
+        var current = MapCanvas.Current;
+        var rig = map.Rig.Position;
+
+        MapCanvas.Reset();
+        map.Scene.Run(0.2f);
+
+        Assert.Equal(current, MapCanvas.Current);
+        Assert.Empty(MapCanvas.Instance!.contentParent.Children);
+        Assert.Equal(rig, map.Rig.Position);
+    }
+
+    [Fact]
+    public void ShowWithoutDurationPlacesTheCameraAtTheFocusPointAndFullDistanceInTheNextFrame()
+    {
+        using var map = new MapTestScene();
+        MapCamera.Zoom(0.1f, 0f);
+        map.Scene.Tick(TestScene.Frame);
+
+        MapCanvas.Show(Const.Prefecture.Tokyo, 0f);
+        Assert.Equal(330f, MapCamera.Instance!.CameraDistance, 3);
+        map.Scene.Tick(TestScene.Frame);
+
+        Assert.True(MapCamera.IsInteractive);
+        Assert.Equal(1500f, MapCamera.Instance.CameraDistance);
+        var focus = new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y);
+        Assert.True(Vector3.Distance(focus - map.Forward * 1500f, map.Rig.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void TheMapLiesOnTheGroundWithItsSizeItsCellsInOrderAndItsFocusPoint()
+    {
+        using var map = new MapTestScene();
+
+        var root = map.ShowTokyo();
+
+        Assert.Equal(Const.Prefecture.Tokyo, MapCanvas.Current);
+        Assert.Same(MapCanvas.Instance!.contentParent, root.Parent);
+        Assert.Equal(new Vector2(400, 200), root.Rect!.SizeDelta);
+        Assert.Equal(new[] { "千代田区", "架空市-北区", "港町", "幻村" }, MapCanvas.Cells!.Select(c => c.Name));
+        // Map x is east, map y is north.
+        var focus = root.Find("DefaultFocusPoints")!.Position;
+        Assert.True(Vector3.Distance(new Vector3(120, 0, -80), focus) < 1e-3f);
+        Assert.NotNull(root.Find("Tokyo/Outlines")!.GetComponent<OutlineGraphic>());
+        Assert.Equal("島", root.Find("Inset/Caption")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void TheMapOfJapanHasOnePrefectureCellPerPrefectureNamedInJapanese()
+    {
+        using var map = new MapTestScene();
+        MapCanvas.Reset();
+
+        MapCanvas.Show(Const.Prefecture.Japan, 0f);
+
+        var cells = MapCanvas.Cells!.Cast<StageSelectCell>().ToArray();
+        Assert.Equal(new[] { Const.Prefecture.Hokkaido, Const.Prefecture.Tokyo }, cells.Select(c => c.Prefecture));
+        Assert.Equal(new[] { "北海道", "東京都" }, cells.Select(c => c.SceneObject.Name));
+        Assert.All(cells, c => Assert.Equal("", c.Name));
+    }
+
+    [Fact]
+    public void OnlyTheCurrentMapsAtlasIsSuppliedAndResetReleasesIt()
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        var answers = new List<SpriteAtlas?>();
+
+        MapCanvas.AtlasRequested("Japan", answers.Add);
+        Assert.Empty(answers);
+
+        MapCanvas.AtlasRequested("Tokyo", answers.Add);
+        var atlas = Assert.Single(answers);
+        Assert.Equal("Tokyo", atlas!.Tag);
+        Assert.NotNull(atlas.GetSprite("Flag"));
+        Assert.True(SpriteAtlas.IsLoaded("Tokyo"));
+
+        MapCanvas.Reset();
+        Assert.False(SpriteAtlas.IsLoaded("Tokyo"));
+    }
+
+    [Fact]
+    public void TheAtlasOfJapanIsNeverReleasedByReset()
+    {
+        using var map = new MapTestScene();
+        MapCanvas.Reset();
+        MapCanvas.Show(Const.Prefecture.Japan, 0f);
+        MapCanvas.AtlasRequested("Japan", _ => { });
+
+        MapCanvas.Reset();
+
+        Assert.True(SpriteAtlas.IsLoaded("Japan"));
+    }
+}
