@@ -22,6 +22,7 @@ public static class OrbiskGame
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(AudioManager.Sounds).SetParent(root);
+        OnlineTemplates.BuildApiManager().SetParent(root);
         MapSceneTemplates.BuildSpriteManager().SetParent(root);
         MapSceneTemplates.BuildCameraRig().SetParent(root);
         MapSceneTemplates.BuildMapCanvas().SetParent(root);

@@ -1,0 +1,46 @@
+using Corvane.Orbisk;
+
+namespace Corvane;
+
+/// <summary>The one place where failed exchanges with the game server are reported, as dialogs.</summary>
+public static class ErrorActions
+{
+    /// <summary>Shown when no answer arrived at all (refused, unreachable, cut off).</summary>
+    internal const string UnreachableMessage = "Could not reach the server.";
+
+    private const string ConnectionErrorHeader = "CONNECTION ERROR";
+
+    /// <summary>Reports an answer whose status is not 200. <paramref name="onErrorFinish"/> runs before any dialog opens.</summary>
+    public static void Exec(Const.ApiStatus status, string body, Action? onErrorFinish)
+    {
+        Dev.ApiErrorLog("error : " + status);
+        onErrorFinish?.Invoke();
+        switch ((int)status)
+        {
+            case (int)Const.ApiStatus.Unauthorized:
+                var confirm = ModalManager.Open<ConfirmModal>();
+                confirm.SetValue(new ModalMessage("AUTHENTICATION ERROR", "Authentication error."), null, null);
+                confirm.SetButtonLabelWords("Logout", "Close");
+                break;
+            case (int)Const.ApiStatus.BadRequest:
+                var lines = ServerJson.Deserialize<ErrorMessages>(body)?.errors ?? new List<string>();
+                var text = Const.ErrorMessage(status) + string.Concat(lines.Select(line => line + "\n"));
+                ModalManager.Open<MessageModal>().SetValue(new ModalMessage("Bad Request", text));
+                break;
+            case >= (int)Const.ApiStatus.InternalServerError:
+                ShowConnectionError(Const.ErrorMessage(status));
+                break;
+        }
+    }
+
+    /// <summary>Reports an exchange that got no answer, like a server that is down.</summary>
+    internal static void ExecUnreachable(Action? onErrorFinish)
+    {
+        onErrorFinish?.Invoke();
+        ShowConnectionError(UnreachableMessage);
+    }
+
+    // Closing it loads the game anew from the title; the account and the request queue carry over.
+    private static void ShowConnectionError(string body) =>
+        ModalManager.Open<MessageModal>().SetValue(new ModalMessage(ConnectionErrorHeader, body), OrbiskGame.Reload);
+}

@@ -1,0 +1,159 @@
+using System.Text.Json.Serialization;
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// The player's account on the game server, and the only copy of their progress: changed locally first, then
+/// stored whole. The device keeps only the id (and the server's credentials).
+/// </summary>
+public sealed class User
+{
+    /// <summary>Preference key of the account id; unlike the other keys it has no environment prefix.</summary>
+    public const string UserIDSaveKey = "UserIDSaveKey";
+
+    // Changes made locally since the last store the server confirmed. Counted at each Update, so that an answer
+    // to an older store does not clear the mark for a newer one still on its way.
+    private static long changesIssued;
+    private static long changesStored;
+    private static bool selfHandlerAdded;
+
+    [JsonInclude] private string id = "";
+    [JsonInclude] private string nickname = "";
+    [JsonInclude] private string hometown = "";
+    [JsonInclude] private string hometown_select_date = "";
+    [JsonInclude] private PlayData play_data = new();
+    [JsonInclude] private UserConfig user_config = new();
+
+    /// <summary>The player's own record; null until the first one has arrived.</summary>
+    public static User? Self { get; private set; }
+
+    /// <summary>Runs with the player's own record whenever one arrives from the server.</summary>
+    public static EventList<User> OnUpdatedSelf { get; } = new();
+
+    /// <summary>Runs once after the next successful store, then empties.</summary>
+    public static EventList OnUpdatedSelfDisposable { get; } = new();
+
+    public string ID => id;
+
+    /// <summary>Empty until chosen. Another player's nickname is their own text: show it with rich text off.</summary>
+    public string Nickname => nickname;
+
+    /// <summary>Japanese display name of the home prefecture; empty until chosen.</summary>
+    public string Hometown => hometown;
+
+    /// <summary>Midnight of the day the home town was last chosen, as "MM/dd/yyyy HH:mm:ss"; empty until then.</summary>
+    public string HometownSelectDate => hometown_select_date;
+
+    public PlayData PlayData => play_data;
+
+    public UserConfig UserConfig => user_config;
+
+    /// <summary>True while the player's record holds changes the server has not confirmed.</summary>
+    internal static bool HasUnsentChanges => changesStored < changesIssued;
+
+    /// <summary>
+    /// Starts the account on every load of the scene: reads the stored account, or creates one on the first start.
+    /// After a failed store the local record is newer than the server's, so it is sent instead of read back.
+    /// </summary>
+    public static void Initialize()
+    {
+        if (!selfHandlerAdded)
+        {
+            // First in the list, so that later handlers see the new record as Self.
+            OnUpdatedSelf.Add(user => Self = user);
+            selfHandlerAdded = true;
+        }
+        if (Self != null && HasUnsentChanges) Update();
+        else if (PreferenceStore.Current.HasKey(UserIDSaveKey)) GetSelf();
+        else Create();
+    }
+
+    /// <summary>Reads the account whose id this device stored.</summary>
+    public static void GetSelf(Action<User>? onFinish = null) =>
+        Get(PreferenceStore.Current.GetString(UserIDSaveKey), onFinish);
+
+    /// <summary>
+    /// Reads any account. Reading the player's own id (compared exactly) also replaces <see cref="Self"/>, unless
+    /// the local record has unsent changes: then it stays, and <paramref name="onFinish"/> gets it instead.
+    /// </summary>
+    public static void Get(string id, Action<User>? onFinish = null)
+    {
+        ApiManager.Get(Url.User + "?id=" + id, onFinish: body =>
+        {
+            if (ReceiveData.Parse(body)?.user is not { } user) return;
+            if (id == PreferenceStore.Current.GetString(UserIDSaveKey))
+            {
+                if (HasUnsentChanges && Self != null) user = Self;
+                else OnUpdatedSelf.Invoke(user);
+            }
+            onFinish?.Invoke(user);
+        });
+    }
+
+    /// <summary>
+    /// Stores the player's record. The record object is the one that is <see cref="Self"/> now, written out as it
+    /// stands when the request is sent; the server's answer then replaces <see cref="Self"/> whole.
+    /// </summary>
+    public static void Update(Action? onFinish = null)
+    {
+        if (Self is not { } record) return;
+        var change = ++changesIssued;
+        ApiManager.Patch(Url.User, record, body =>
+        {
+            if (ReceiveData.Parse(body)?.user is not { } user) return;
+            changesStored = Math.Max(changesStored, change);
+            OnUpdatedSelf.Invoke(user);
+            OnUpdatedSelfDisposable.InvokeOnce();
+            onFinish?.Invoke();
+        });
+    }
+
+    public static void UpdateNickname(string nickname)
+    {
+        Self!.nickname = nickname;
+        Update();
+    }
+
+    public static void UpdateHometownSelectDate(string date)
+    {
+        Self!.hometown_select_date = date;
+        Update();
+    }
+
+    public static void UpdateHometown(string hometown, Action? onFinish = null)
+    {
+        Self!.hometown = hometown;
+        Update(onFinish);
+    }
+
+    public static void AddPlayHistory(PlayData.Record record)
+    {
+        var playData = Self!.play_data;
+        (playData.History ??= new List<PlayData.Record>()).Add(record);
+        Update();
+    }
+
+    /// <summary>Forgets the account and every handler, as at the start of a new process.</summary>
+    internal static void ResetState()
+    {
+        Self = null;
+        OnUpdatedSelf.Clear();
+        OnUpdatedSelfDisposable.Clear();
+        selfHandlerAdded = false;
+        changesIssued = 0;
+        changesStored = 0;
+        UserConfig.ResetState();
+    }
+
+    private static void Create()
+    {
+        ApiManager.Post(Url.User, null, body =>
+        {
+            if (ReceiveData.Parse(body)?.user is not { } user) return;
+            Self = user;
+            PreferenceStore.Current.SetString(UserIDSaveKey, user.id);
+            OnUpdatedSelf.Invoke(user);
+        });
+    }
+}
