@@ -28,17 +28,16 @@ public static class MapBuilder
         };
         for (var c = 0; c < cells.Count; c++)
         {
-            var cellParts = placed.Where(p => p.Cell == c).Select(p => Clean(p.Transform(ToMap))).Where(p => p != null).Select(p => p!).ToList();
+            var cellParts = placed.Where(p => p.Cell == c).Select(p => Clean(p.Transform(ToMap))).OfType<MapPart>().ToList();
             asset.cells.Add(Cell(cells[c], cellParts));
         }
         foreach (var (frame, members) in layout.Insets)
         {
-            var f = new Box(ToMap(new Vec(frame.MinX, frame.MinY)).X, ToMap(new Vec(frame.MinX, frame.MinY)).Y,
-                ToMap(new Vec(frame.MaxX, frame.MaxY)).X, ToMap(new Vec(frame.MaxX, frame.MaxY)).Y);
+            var (min, max) = (ToMap(new Vec(frame.MinX, frame.MinY)), ToMap(new Vec(frame.MaxX, frame.MaxY)));
             var owners = members.Select(i => parts[i].Cell).Distinct().ToList();
             asset.insets.Add(new MapAssetInset
             {
-                minX = (float)f.MinX, minY = (float)f.MinY, maxX = (float)f.MaxX, maxY = (float)f.MaxY,
+                minX = (float)min.X, minY = (float)min.Y, maxX = (float)max.X, maxY = (float)max.Y,
                 // A frame that holds one cell is named after it; a frame of several islands needs no caption.
                 caption = owners.Count == 1 ? cells[owners[0]].Name : "",
             });
