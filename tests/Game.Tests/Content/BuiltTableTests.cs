@@ -72,13 +72,20 @@ public sealed class BuiltTableTests : IDisposable
     }
 
     [Fact]
-    public void PrefecturesBorderThroughTheirMunicipalities()
+    public void PrefecturesBorderThroughTheirMunicipalitiesAndAcrossTheSea()
     {
         Assert.Equal(Enumerable.Range(1, 47), Prefecture.All.Select(p => (int)p.Type));
         Assert.All(Prefecture.All, p => Assert.All(p.Adjoins, o => Assert.Contains(p, o.Adjoins)));
-        Assert.Empty(Prefecture.Get(Const.Prefecture.Hokkaido)!.Adjoins);
-        Assert.Empty(Prefecture.Get(Const.Prefecture.Okinawa)!.Adjoins);
         Assert.Equal(new[] { "埼玉県", "千葉県", "神奈川県", "山梨県" }, Prefecture.Get(Const.Prefecture.Tokyo)!.Adjoins.Select(p => p.Name));
+        var link = Assert.Single(Prefecture.Get(Const.Prefecture.Hokkaido)!.Adjacency);
+        Assert.Equal(("架橋等隣接", "青森県"), (link.Key, link.Value.Name));
+
+        // Clearing prefectures opens their neighbours, so every prefecture must be reachable from every other.
+        var reached = new HashSet<Prefecture> { Prefecture.Get(Const.Prefecture.Okinawa)! };
+        var frontier = new Queue<Prefecture>(reached);
+        while (frontier.TryDequeue(out var p))
+            foreach (var o in p.Adjoins.Where(reached.Add)) frontier.Enqueue(o);
+        Assert.Equal(47, reached.Count);
     }
 
     [Fact]
