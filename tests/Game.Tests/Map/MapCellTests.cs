@@ -179,13 +179,16 @@ public sealed class MapCellTests
         var resting = cell.SceneObject.Position;
         var restingColor = cell.Color;
 
-        cell.Highlight(true, 0.4f);
+        var image = cell.SceneObject.GetComponent<MeshGraphic>()!;
+        cell.Highlight(true, 0.4f, useMaterial: true);
+        Assert.Equal("MapHilight", image.Material.Name);
         map.Scene.Run(0.45f);
         Assert.True(cell.IsHighlight);
         Assert.Equal(HilightColor, cell.Color);
         AssertNear(resting + new Vector3(0, 3, 0), cell.SceneObject.Position);
 
-        cell.Highlight(false, 0.4f);
+        cell.Highlight(false, 0.4f, useMaterial: true);
+        Assert.Same(Material.Default, image.Material);
         map.Scene.Run(0.45f);
         Assert.False(cell.IsHighlight);
         Assert.Equal(restingColor, cell.Color);

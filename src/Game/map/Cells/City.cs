@@ -30,6 +30,7 @@ public sealed class City : MapCellBase
     private LongPressButton longPressButton = null!;
     private string furigana = "";
     private Action? onDistanceStep;
+    private EventList? distanceSteps;
 
     public string Prefacture => prefactureName;
 
@@ -130,13 +131,15 @@ public sealed class City : MapCellBase
         cityNameLabel.Color = NameColor;
         image.Color = ColorResolver.Resolve(Const.ColorType.NotOpen);
         onDistanceStep = () => UpdateFurigana(false);
-        MapCamera.Instance!.OnChangeDistanceStep.Add(onDistanceStep);
+        distanceSteps = MapCamera.Instance!.OnChangeDistanceStep;
+        distanceSteps.Add(onDistanceStep);
         UpdateFurigana(true);
     }
 
     protected override void OnDestroy()
     {
-        if (onDistanceStep != null) MapCamera.Instance?.OnChangeDistanceStep.Remove(onDistanceStep);
+        // The list is held, not looked up: when the whole scene goes, the camera may already be gone.
+        if (onDistanceStep != null) distanceSteps?.Remove(onDistanceStep);
     }
 
     private static void PlaceUnderPivots(SceneObject obj, Vector3 localPosition)

@@ -12,11 +12,13 @@ public abstract class MapCellBase : Engine.Component
     /// <summary>How far a highlighted shape rises towards the camera, in map units.</summary>
     public static float height = 3f;
 
-    protected Button button = null!;
-    protected Vector3 defaultPos;
-    protected Color defaultColor;
+    private Button button = null!;
+    private Vector3 defaultPos;
+    private Color defaultColor;
+    private Tween? sequence;
+
+    /// <summary>The shape's fill.</summary>
     protected MeshGraphic image = null!;
-    protected Tween? sequence;
     internal Material? hilightMaterial;
     private Material defaultMaterial = Material.Default;
 

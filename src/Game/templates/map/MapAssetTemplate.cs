@@ -20,6 +20,9 @@ internal static class MapAssetTemplate
     private static readonly Color CountColor = new Color32(0x32, 0x32, 0x32);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.25f);
 
+    /// <summary>What a raised shape is drawn with when its highlight asks for it.</summary>
+    private static readonly Material HilightMaterial = new("MapHilight");
+
     public static Template For(string member)
     {
         if (!cache.TryGetValue(member, out var template))
@@ -67,18 +70,25 @@ internal static class MapAssetTemplate
         return obj;
     }
 
+    private static T AddCell<T>(SceneObject obj) where T : MapCellBase, new()
+    {
+        var cell = obj.AddComponent<T>();
+        cell.hilightMaterial = HilightMaterial;
+        return cell;
+    }
+
     private static SceneObject BuildPrefectureCell(MapAssetCell cell)
     {
         // The information panel looks a prefecture up by its Japanese name, the cell's object name.
         var obj = Shape(cell.name, cell);
-        obj.AddComponent<StageSelectCell>().prefecture = Enum.Parse<Const.Prefecture>(cell.key);
+        AddCell<StageSelectCell>(obj).prefecture = Enum.Parse<Const.Prefecture>(cell.key);
         return obj;
     }
 
     private static SceneObject BuildCityCell(MapAssetCell cell, float labelScale)
     {
         var obj = Shape(cell.key, cell);
-        var city = obj.AddComponent<City>();
+        var city = AddCell<City>(obj);
         city.prefactureName = cell.prefecture;
         city.cityName = cell.key;
         city.labelPosition = new Vector2(cell.labelX, cell.labelY);

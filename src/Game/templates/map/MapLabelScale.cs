@@ -10,8 +10,9 @@ internal static class MapLabelScale
 {
     // A four-letter name in size 24 is about this wide, in label units.
     private const float NameWidth = 96f;
-    private const float Smallest = 0.3f;
-    private const float Largest = 1.6f;
+    // Below this a name is under about 16 pixels at the distance where readings appear; above it one swamps the map.
+    private const float Smallest = 0.42f;
+    private const float Largest = 1.4f;
 
     public static float For(MapAsset asset)
     {
