@@ -16,21 +16,14 @@ public sealed class BuildOutputTests : IDisposable
     }
 
     [Fact]
-    public void SameInputGivesTheSameBytesAndIsNotRebuilt()
+    public void SameInputGivesTheSameBytesAndIsRebuiltOnlyWhenStale()
     {
         Assert.True(ContentBuild.EnsureFresh(content.DataDir, temp));
-
         Assert.Equal(Files(content.OutDir), Files(temp));
         Assert.False(ContentBuild.EnsureFresh(content.DataDir, temp));
-    }
 
-    [Fact]
-    public void AMissingOutputFileMakesTheContentStale()
-    {
-        Assert.True(ContentBuild.EnsureFresh(content.DataDir, temp));
         var map = Path.Combine(temp, "prefecture", "Tokyo.json");
         File.Delete(map);
-
         Assert.True(ContentBuild.EnsureFresh(content.DataDir, temp));
         Assert.True(File.Exists(map));
     }
