@@ -1,17 +1,37 @@
 using Corvane.Desktop.App;
-using Corvane.Engine;
+using Corvane.Desktop.Tour;
+using Corvane.Orbisk;
 
 namespace Corvane.Desktop;
 
 internal static class Program
 {
+    private const string Usage = "Usage: Orbisk [--tour DIR]";
+
     private static int Main(string[] args)
     {
-        var demo = args.Length > 0 && args[0] == "--demo";
-        using var window = new GameWindow(capFrameRate: !demo);
-        var scene = DemoScene.Build();
-        for (var i = 0; i < 3; i++) window.RunFrame(scene, 1 / 60f, readInput: false);
-        GameWindow.Capture(args.Length > 1 ? args[1] : "/tmp/demo.png");
-        return 0;
+        switch (args)
+        {
+            case []:
+                Play();
+                return 0;
+            case ["--tour", var directory]:
+                return TourRunner.Run(Path.GetFullPath(directory));
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    private static void Play()
+    {
+        using var window = new GameWindow(capFrameRate: true);
+        using var audio = DesktopServices.Install(DesktopServices.DefaultPreferencePath(), withAudio: true);
+        var scene = OrbiskGame.CreateScene();
+        while (!window.ShouldClose)
+        {
+            window.RunFrame(scene, GameWindow.FrameDelta);
+            audio?.Update();
+        }
     }
 }

@@ -15,6 +15,8 @@ internal sealed class GameWindow : IDisposable
     private readonly InputFeeder input = new();
     private readonly FontAtlas atlas;
     private readonly SceneRenderer renderer;
+    private readonly bool capFrameRate;
+    private int frameRate;
 
     public GameWindow(bool capFrameRate)
     {
@@ -22,7 +24,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Orbisk");
         Raylib.SetWindowMinSize(480, 360);
-        Raylib.SetTargetFPS(capFrameRate ? Platform.TargetFrameRate : 0);
+        this.capFrameRate = capFrameRate;
+        ApplyFrameRate();
         // Shapes come in either winding once mirrored into pixels.
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,7 +47,17 @@ internal sealed class GameWindow : IDisposable
         if (readInput) input.Feed(scene.Input);
         ScreenSync.Apply(scene.Screen);
         scene.Tick(deltaTime);
+        ApplyFrameRate();
         Draw(scene);
+    }
+
+    /// <summary>Follows the rate the game asks for; the tour runs uncapped to measure the work of a frame.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = capFrameRate ? Math.Max(0, Engine.Platform.TargetFrameRate) : 0;
+        if (wanted == frameRate) return;
+        frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     public void Draw(Scene scene)

@@ -1,0 +1,90 @@
+namespace Corvane.Desktop.Audio;
+
+/// <summary>A mono buffer that notes and noises are mixed into, then made into a clip.</summary>
+internal sealed class SampleBuffer
+{
+    public const int Rate = 44100;
+
+    private readonly Random noise = new(7);
+
+    public SampleBuffer(double seconds)
+    {
+        Samples = new float[(int)Math.Ceiling(seconds * Rate)];
+    }
+
+    public float[] Samples { get; }
+
+    public double Seconds => Samples.Length / (double)Rate;
+
+    /// <summary>Midi note number to hertz (69 = A4 = 440 Hz).</summary>
+    public static double Hz(double midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+
+    /// <summary>
+    /// Mixes in a note held for <paramref name="hold"/> seconds, then released. <paramref name="glide"/> bends the pitch
+    /// exponentially by that many semitones over the note's length (0 for none).
+    /// </summary>
+    public void Note(double start, double midi, double hold, Timbre timbre, double gain, double glide = 0)
+    {
+        var first = (int)(start * Rate);
+        var length = (int)((hold + timbre.Release) * Rate);
+        var frequency = Hz(midi);
+        var phases = new double[timbre.Partials.Length];
+        for (var n = 0; n < length && first + n < Samples.Length; n++)
+        {
+            if (first + n < 0) continue;
+            var t = n / (double)Rate;
+            var bend = glide == 0 ? 1.0 : Math.Pow(2, glide * Math.Min(1.0, t / hold) / 12.0);
+            var envelope = Envelope(t, hold, timbre);
+            var value = 0.0;
+            for (var p = 0; p < timbre.Partials.Length; p++)
+            {
+                var partial = timbre.Partials[p];
+                phases[p] += 2 * Math.PI * frequency * bend * partial.Ratio / Rate;
+                value += partial.Amplitude * Math.Sin(phases[p]) * Math.Exp(-partial.ExtraDecay * t);
+            }
+            Samples[first + n] += (float)(value * envelope * gain);
+        }
+    }
+
+    /// <summary>Mixes in soft noise, smoothed by a one-pole low-pass whose cut-off slides from one frequency to another.</summary>
+    public void Noise(double start, double duration, double fromHz, double toHz, double gain)
+    {
+        var first = (int)(start * Rate);
+        var length = (int)(duration * Rate);
+        var low = 0.0;
+        for (var n = 0; n < length && first + n < Samples.Length; n++)
+        {
+            var t = n / (double)length;
+            var cutoff = fromHz + (toHz - fromHz) * t;
+            var k = 1 - Math.Exp(-2 * Math.PI * cutoff / Rate);
+            low += k * (noise.NextDouble() * 2 - 1 - low);
+            // Rises quickly, fades smoothly to nothing.
+            var envelope = Math.Min(1.0, t * 20) * Math.Pow(1 - t, 2);
+            Samples[first + n] += (float)(low * envelope * gain);
+        }
+    }
+
+    /// <summary>Scales the buffer so its loudest sample reaches the given peak, and fades the very ends so it starts and stops at zero.</summary>
+    public float[] Finish(float peak)
+    {
+        var loudest = 0f;
+        foreach (var s in Samples) loudest = Math.Max(loudest, Math.Abs(s));
+        var scale = loudest > 0 ? peak / loudest : 0f;
+        var fade = Math.Min(Samples.Length / 2, Rate / 200);
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            var edge = Math.Min(i, Samples.Length - 1 - i);
+            Samples[i] *= scale * (edge < fade ? edge / (float)fade : 1f);
+        }
+        return Samples;
+    }
+
+    private static double Envelope(double t, double hold, Timbre timbre)
+    {
+        var attack = t < timbre.Attack ? t / timbre.Attack : 1.0;
+        var body = Math.Exp(-timbre.Decay * t);
+        if (t <= hold) return attack * body;
+        var released = 1 - (t - hold) / timbre.Release;
+        return attack * body * Math.Max(0, released) * Math.Max(0, released);
+    }
+}
