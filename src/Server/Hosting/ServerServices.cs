@@ -25,6 +25,7 @@ internal static class ServerServices
         services.ConfigureHttpJsonOptions(o => ApiJson.Configure(o.SerializerOptions));
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
+        services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddSingleton(p => new UserRecordMapper(p.GetRequiredService<IOptions<JsonOptions>>().Value.SerializerOptions));
         services.AddSingleton<LocalCalendar>();

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Options;
 namespace Orbisk.Server.Rankings;
 
 /// <summary>
-/// Reuses a ranking answer for a short while. Each stage and difficulty has a generation that a post raises, so an
+/// Reuses a ranking answer, already serialised, for a short while. Each stage and difficulty has a generation that a post raises, so an
 /// answer computed before a post is never served after it, even when the two race.
 /// </summary>
 internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvider clock)
@@ -17,7 +17,7 @@ internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvide
 
     public long Generation(RankingZone zone) => generations.GetValueOrDefault((zone.Prefecture, zone.Difficulty));
 
-    public bool TryGet(string key, RankingZone zone, out IReadOnlyList<ScoreRecord> answer)
+    public bool TryGet(string key, RankingZone zone, out byte[] answer)
     {
         answer = [];
         if (!answers.TryGetValue(key, out var entry)
@@ -28,7 +28,7 @@ internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvide
         return true;
     }
 
-    public void Store(string key, long generation, IReadOnlyList<ScoreRecord> answer)
+    public void Store(string key, long generation, byte[] answer)
     {
         if (lifetime <= TimeSpan.Zero)
             return;
@@ -51,5 +51,5 @@ internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvide
         }
     }
 
-    private sealed record Entry(IReadOnlyList<ScoreRecord> Answer, long Generation, DateTimeOffset Expires);
+    private sealed record Entry(byte[] Answer, long Generation, DateTimeOffset Expires);
 }

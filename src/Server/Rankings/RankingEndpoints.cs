@@ -16,7 +16,7 @@ internal static class RankingEndpoints
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> PostAsync(
-        HttpRequest request, OrbiskDbContext db, JsonBodyReader reader, RankingCache cache, TimeProvider clock,
+        HttpRequest request, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader, RankingCache cache, TimeProvider clock,
         CancellationToken ct)
     {
         var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
@@ -44,7 +44,7 @@ internal static class RankingEndpoints
             ArrivedAt = clock.GetUtcNow().UtcDateTime,
         };
         db.Scores.Add(entry);
-        await db.SaveChangesAsync(ct);
+        await saves.SaveAsync(db, ct);
         cache.Invalidate(zone.Prefecture, zone.Difficulty);
 
         var stored = new ScoreRecord
@@ -54,8 +54,8 @@ internal static class RankingEndpoints
         return TypedResults.Ok(new ReceiveData { Score = stored });
     }
 
-    private static async Task<Ok<ReceiveData>> GetAsync(
+    private static async Task<FileContentHttpResult> GetAsync(
         [Microsoft.AspNetCore.Mvc.FromQuery(Name = "ranking_zone")] string? rankingZone, RankingReader reader,
         CancellationToken ct) =>
-        TypedResults.Ok(new ReceiveData { Ranking = await reader.ReadAsync(rankingZone ?? "", ct) });
+        TypedResults.Bytes(await reader.ReadAsync(rankingZone ?? "", ct), "application/json; charset=utf-8");
 }

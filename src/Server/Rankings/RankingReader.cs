@@ -1,17 +1,24 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http.Json;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
+using Orbisk.Server.Api;
 using Orbisk.Server.Data;
 
 namespace Orbisk.Server.Rankings;
 
-/// <summary>Answers a ranking zone: each player's best time in the period, the best <see cref="Size"/>, slowest first.</summary>
-internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, RankingCache cache)
+/// <summary>
+/// Answers a ranking zone: each player's best time in the period, the best <see cref="Size"/>, slowest first.
+/// The answer is the finished response body, so a reused answer costs no serialisation.
+/// </summary>
+internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, RankingCache cache, IOptions<JsonOptions> json)
 {
     public const int Size = 100;
 
-    public async Task<IReadOnlyList<ScoreRecord>> ReadAsync(string zoneText, CancellationToken ct)
+    public async Task<byte[]> ReadAsync(string zoneText, CancellationToken ct)
     {
         if (!RankingZone.TryParse(zoneText, out var zone))
-            return [];
+            return Serialise([]);
         if (cache.TryGet(zoneText, zone, out var cached))
             return cached;
 
@@ -27,10 +34,7 @@ internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, 
             .Take(Size)
             .ToListAsync(ct);
         if (leaders.Count == 0)
-        {
-            cache.Store(zoneText, generation, []);
-            return [];
-        }
+            return Remember(zoneText, generation, []);
 
         // The leaders' own entries at or under the slowest leading time are few; the best one of each player is
         // the entry shown (its stars and the nickname it was posted with).
@@ -48,7 +52,16 @@ internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, 
             .OrderByDescending(s => s.Value).ThenByDescending(s => s.Id)
             .Select(s => new ScoreRecord { RankingZone = zoneText, UserId = s.UserId, Value = s.Value, Star = s.Star, Nickname = s.Nickname })
             .ToList();
-        cache.Store(zoneText, generation, answer);
-        return answer;
+        return Remember(zoneText, generation, answer);
     }
+
+    private byte[] Remember(string zoneText, long generation, List<ScoreRecord> ranking)
+    {
+        var body = Serialise(ranking);
+        cache.Store(zoneText, generation, body);
+        return body;
+    }
+
+    private byte[] Serialise(List<ScoreRecord> ranking) =>
+        JsonSerializer.SerializeToUtf8Bytes(new ReceiveData { Ranking = ranking }, json.Value.SerializerOptions);
 }

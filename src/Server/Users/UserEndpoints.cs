@@ -18,7 +18,7 @@ internal static class UserEndpoints
     }
 
     private static async Task<Ok<ReceiveData>> CreateAsync(
-        HttpContext context, OrbiskDbContext db, UserRecordMapper mapper, TimeProvider clock, CancellationToken ct)
+        HttpContext context, OrbiskDbContext db, SaveGate saves, UserRecordMapper mapper, TimeProvider clock, CancellationToken ct)
     {
         var credentials = IssuedCredentials.Create();
         var now = clock.GetUtcNow().UtcDateTime;
@@ -31,7 +31,7 @@ internal static class UserEndpoints
             UpdatedAt = now,
         };
         db.Accounts.Add(account);
-        await db.SaveChangesAsync(ct);
+        await saves.SaveAsync(db, ct);
         credentials.WriteTo(context.Response.Headers, account.Id);
         return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(account, seenByOwner: true) });
     }
@@ -50,7 +50,7 @@ internal static class UserEndpoints
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> UpdateAsync(
-        HttpRequest request, OrbiskDbContext db, JsonBodyReader reader, UserRecordMapper mapper,
+        HttpRequest request, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader, UserRecordMapper mapper,
         IOptions<LimitsOptions> limits, TimeProvider clock, CancellationToken ct)
     {
         var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
@@ -69,7 +69,7 @@ internal static class UserEndpoints
         // One row holds the whole record, so this single save replaces all of it or nothing.
         mapper.Apply(user, owner);
         owner.UpdatedAt = clock.GetUtcNow().UtcDateTime;
-        await db.SaveChangesAsync(ct);
+        await saves.SaveAsync(db, ct);
         return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(owner, seenByOwner: true) });
     }
 }

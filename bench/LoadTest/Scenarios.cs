@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Orbisk.Server;
+
+namespace Orbisk.LoadTest;
+
+/// <summary>The traffic the game makes, one scenario per kind of request.</summary>
+internal static class Scenarios
+{
+    public static Scenario Health() => new("health (baseline)", (http, _) =>
+        Task.FromResult<Func<Task<bool>>>(() => OkAsync(http.GetAsync("health"))));
+
+    /// <summary>Current monthly, weekly and daily rankings of every stage and difficulty, each client walking them in its own order.</summary>
+    public static Scenario RankingReads(string name, DateTimeOffset now)
+    {
+        var zones = CurrentZones(now);
+        return new Scenario(name, (http, client) =>
+        {
+            var next = client * 37;
+            return Task.FromResult<Func<Task<bool>>>(() =>
+                OkAsync(http.GetAsync($"prod/ranking?ranking_zone={zones[next++ % zones.Count]}")));
+        });
+    }
+
+    public static Scenario AccountCreation() => new("account creation", (http, _) =>
+        Task.FromResult<Func<Task<bool>>>(() => OkAsync(http.PostAsync("prod/user", null))));
+
+    /// <summary>Stores the whole record, as the game does after every game, with a history of a hundred games.</summary>
+    public static Scenario AccountUpdates() => new("account update", async (http, _) =>
+    {
+        var player = await CreatePlayerAsync(http);
+        var history = new JsonArray();
+        for (var i = 0; i < 100; i++)
+            history.Add(new JsonObject { ["prefecture"] = 1 + i % 47, ["difficulty"] = i % 3, ["starsCount"] = i % 4, ["clearTime"] = 60.5 + i });
+        var body = new JsonObject
+        {
+            ["id"] = player.Id, ["nickname"] = "loadtest", ["hometown"] = "東京都", ["hometown_select_date"] = "05/21/2021 00:00:00",
+            ["play_data"] = new JsonObject { ["history"] = history, ["cityDataJson"] = "{\"data\":[]}" },
+            ["user_config"] = new JsonObject { ["difficulity"] = 1, ["disabledFlag"] = false, ["furiganaIsOn"] = true, ["profileIsPrivate"] = false },
+        }.ToJsonString();
+        return () => OkAsync(http.SendAsync(player.Request(HttpMethod.Patch, "prod/user", body)));
+    });
+
+    public static Scenario ScorePosts(DateTimeOffset now) => new("score post", async (http, client) =>
+    {
+        var player = await CreatePlayerAsync(http);
+        var tokyo = TimeZoneInfo.ConvertTime(now, TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo"));
+        var random = new Random(client);
+        return () =>
+        {
+            var zone = $"{tokyo.Year}/{tokyo.Month}_{Stage(random.Next(GameNames.PrefectureCount))}_{Difficulty(random.Next(3))}";
+            var body = $$"""{"ranking_zone":"{{zone}}","user_id":"{{player.Id}}","value":{{(30 + random.NextDouble() * 500).ToString(CultureInfo.InvariantCulture)}},"star":3,"nickname":"loadtest"}""";
+            return OkAsync(http.SendAsync(player.Request(HttpMethod.Post, "prod/ranking", body)));
+        };
+    });
+
+    private static List<string> CurrentZones(DateTimeOffset now)
+    {
+        var today = TimeZoneInfo.ConvertTime(now, TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo")).Date;
+        var monday = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
+        var sunday = monday.AddDays(6);
+        var periods = new[]
+        {
+            $"{today.Year}/{today.Month}",
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1:00}/{2:00}-{3:00}", monday.Year, monday.Month, monday.Day, sunday.Day),
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1:00}/{2:00}", today.Year, today.Month, today.Day),
+        };
+        return (from period in periods
+                from stage in Enumerable.Range(0, GameNames.PrefectureCount)
+                from difficulty in Enumerable.Range(0, 3)
+                select $"{period}_{Stage(stage)}_{Difficulty(difficulty)}").ToList();
+    }
+
+    private static string Stage(int index) => GameNames.PrefectureName(index + 1);
+
+    private static string Difficulty(int index) => GameNames.DifficultyName(index);
+
+    private static async Task<BenchPlayer> CreatePlayerAsync(HttpClient http)
+    {
+        using var response = await http.PostAsync("prod/user", null);
+        response.EnsureSuccessStatusCode();
+        return new BenchPlayer(response.Headers.GetValues("uid").Single(), response.Headers.GetValues("access-token").Single(),
+            response.Headers.GetValues("client").Single());
+    }
+
+    private static async Task<bool> OkAsync(Task<HttpResponseMessage> sending)
+    {
+        try
+        {
+            using var response = await sending;
+            await response.Content.CopyToAsync(Stream.Null);
+            return response.StatusCode == HttpStatusCode.OK;
+        }
+        catch (HttpRequestException)
+        {
+            return false;
+        }
+    }
+
+    private sealed record BenchPlayer(string Id, string AccessToken, string Client)
+    {
+        public HttpRequestMessage Request(HttpMethod method, string path, string body)
+        {
+            var request = new HttpRequestMessage(method, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+            request.Headers.Add("access-token", AccessToken);
+            request.Headers.Add("client", Client);
+            request.Headers.Add("uid", Id);
+            return request;
+        }
+    }
+}
