@@ -4,8 +4,8 @@ using Microsoft.Extensions.Options;
 namespace Orbisk.Server.Rankings;
 
 /// <summary>
-/// Reuses a ranking answer, already serialised, for a short while. Each stage and difficulty has a generation that a post raises, so an
-/// answer computed before a post is never served after it, even when the two race.
+/// Reuses a ranking answer, already serialised, for a short while. Each stage and difficulty has a generation that a
+/// post raises, so an answer computed before a post is never served after it, even when the two race.
 /// </summary>
 internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvider clock)
 {
@@ -34,14 +34,18 @@ internal sealed class RankingCache(IOptions<RankingOptions> options, TimeProvide
             return;
         var now = clock.GetUtcNow();
         if (answers.Count >= SweepThreshold)
+        {
             Sweep(now);
+            if (answers.Count >= SweepThreshold)
+                return;
+        }
         answers[key] = new Entry(answer, generation, now + lifetime);
     }
 
     public void Invalidate(int prefecture, int difficulty) =>
         generations.AddOrUpdate((prefecture, difficulty), 1, (_, g) => g + 1);
 
-    // Zones are many (every day of every year), so answers nobody asked for lately must not pile up.
+    // Zones are many (every day of every year), so the answers kept are few and those past their time go first.
     private void Sweep(DateTimeOffset now)
     {
         foreach (var (key, entry) in answers)
