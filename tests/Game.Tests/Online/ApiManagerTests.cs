@@ -1,0 +1,232 @@
+using System.Net;
+using System.Net.Sockets;
+using Corvane.Engine;
+using Corvane.Orbisk.Tests.Support;
+using static Corvane.Orbisk.Tests.Online.ScriptedServer;
+
+namespace Corvane.Orbisk.Tests.Online;
+
+public sealed class ApiManagerTests : IDisposable
+{
+    private const string Account = "{\"user\":{\"id\":\"stub-1\",\"nickname\":\"\",\"hometown\":\"\",\"hometown_select_date\":\"\","
+        + "\"play_data\":{\"history\":[],\"cityDataJson\":\"\"},"
+        + "\"user_config\":{\"difficulity\":0,\"disabledFlag\":false,\"furiganaIsOn\":true,\"profileIsPrivate\":false}}}";
+
+    private readonly string previousRoot = Resources.Root;
+
+    public void Dispose() => Resources.Root = previousRoot;
+
+    [Fact]
+    public void OfTwoRequestsIssuedInOneFrameTheSecondIsSentOnlyAfterTheFirstWasAnswered()
+    {
+        var gate = new TaskCompletionSource();
+        using var server = Serve(async r =>
+        {
+            if (r.Path == "/t/first") await gate.Task;
+            return new Reply(200, r.Path);
+        });
+        var scene = StartedAgainst(server);
+        var finished = new List<string>();
+        ApiManager.Get(server.Root + "/t/first", onFinish: body => finished.Add(body + " after " + SentTests(server).Count));
+        ApiManager.Get(server.Root + "/t/second", onFinish: body => finished.Add(body + " after " + SentTests(server).Count));
+
+        scene.Until(() => SentTests(server).Count == 1);
+        Frames(scene, 20);
+        Assert.Equal(new[] { "/t/first" }, SentTests(server));
+
+        gate.SetResult();
+        scene.Until(() => finished.Count == 2);
+        Assert.Equal(new[] { "/t/first after 1", "/t/second after 2" }, finished);
+    }
+
+    [Fact]
+    public void CredentialsOfOneCharacterAreNotSentAndAnAbsentHeaderKeepsItsValueAcrossARestart()
+    {
+        using var server = Serve(r => r.Path switch
+        {
+            "/t/1" => new Reply(200, "{}", new Dictionary<string, string> { ["access-token"] = "a", ["client"] = "cc", ["uid"] = "u1" }),
+            "/t/2" => new Reply(200, "{}", new Dictionary<string, string> { ["access-token"] = "token-2" }),
+            _ => new Reply(200),
+        });
+        var scene = StartedAgainst(server);
+        var log = new StringWriter();
+        var previousError = Console.Error;
+        Console.SetError(log);
+        try
+        {
+            var done = 0;
+            foreach (var path in new[] { "/t/1", "/t/2", "/t/3" }) ApiManager.Get(server.Root + path, onFinish: _ => done++);
+            scene.Until(() => done == 3);
+        }
+        finally
+        {
+            Console.SetError(previousError);
+        }
+
+        Assert.Equal((null, "cc", "u1"), CredentialsOf(server, "/t/2"));
+        Assert.Equal(("token-2", "cc", "u1"), CredentialsOf(server, "/t/3"));
+        Assert.Contains("/t/3", log.ToString());
+        Assert.DoesNotContain("token-2", log.ToString());
+
+        // A new run of the app on the same device still holds them, so that it can write the account.
+        var restarted = StartedAgainst(server, PreferenceStore.Current);
+        var sent = false;
+        ApiManager.Get(server.Root + "/t/4", onFinish: _ => sent = true);
+        restarted.Until(() => sent);
+        Assert.Equal(("token-2", "cc", "u1"), CredentialsOf(server, "/t/4"));
+    }
+
+    [Theory]
+    [InlineData(201)]
+    [InlineData(400)]
+    [InlineData(500)]
+    [InlineData(0)]
+    public void AFailedRequestRunsNoHandlerIsNotSentAgainAndTheQueueMovesOn(int status)
+    {
+        using var server = Serve(r => r.Path == "/t/failing" ? new Reply(status) : new Reply(200, r.Path));
+        var scene = StartedAgainst(server);
+        var failing = status == 0 ? DeadAddress() + "/t/failing" : server.Root + "/t/failing";
+        var finished = new List<string>();
+        ApiManager.Get(failing, onFinish: finished.Add);
+        ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);
+
+        scene.Until(() => finished.Count > 0);
+        Frames(scene, 20);
+
+        Assert.Equal(new[] { "/t/next" }, finished);
+        Assert.Equal(status == 0 ? new[] { "/t/next" } : new[] { "/t/failing", "/t/next" }, SentTests(server));
+        Assert.Equal(status is 400 or 500 or 0, scene.OpenDialog<BaseModal>() != null);
+    }
+
+    [Theory]
+    [InlineData(500, "500 Internal Server Error.")]
+    [InlineData(502, "502 Bad gateway.\nRestarting server.")]
+    [InlineData(503, "メンテナンス中です。")]
+    [InlineData(0, ErrorActions.UnreachableMessage)]
+    public void ServerAndConnectionFailuresShowAConnectionErrorWhoseClosingLoadsTheGameAnew(int status, string body)
+    {
+        using var server = Serve(r => r.Path == "/t/failing" ? new Reply(status) : new Reply(404));
+        var scene = StartedAgainst(server);
+        var oldApp = AppManager.Instance!;
+        var errorRan = false;
+        ApiManager.Get((status == 0 ? DeadAddress() : server.Root) + "/t/failing", onErrorFinish: () => errorRan = true);
+
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.True(errorRan);
+        Assert.Equal("CONNECTION ERROR", dialog.headerLabel.Text);
+        Assert.Equal(body, dialog.bodyLabel.Text);
+
+        scene.Run(0.5f);
+        var readsBefore = server.Requests.Count(r => r.Method == "GET");
+        dialog.closeButton.OnClick.Invoke();
+        scene.Until(() => oldApp.IsDestroyed && AppManager.Instance != null && server.Requests.Count(r => r.Method == "GET") > readsBefore);
+        Assert.Equal("/prod/user?id=stub-1", server.Requests.Last().Path);
+        Assert.False(ModalManager.IsOpened);
+    }
+
+    [Theory]
+    [InlineData("{\"errors\":[\"a\",\"b\"]}", "400 Bad request.\na\nb\n")]
+    [InlineData("not json", "400 Bad request.\n")]
+    [InlineData("{\"errors\":\"a\"}", "400 Bad request.\n")]
+    public void ABadRequestListsTheServersErrorsAndClosingChangesNothingElse(string reply, string expected)
+    {
+        using var server = Serve(r => r.Path == "/t/bad" ? new Reply(400, reply) : new Reply(404));
+        var scene = StartedAgainst(server);
+        var app = AppManager.Instance!;
+        ApiManager.Post(server.Root + "/t/bad", new { nickname = "x" });
+
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal("Bad Request", dialog.headerLabel.Text);
+        Assert.Equal(expected, dialog.bodyLabel.Text);
+
+        scene.Run(0.5f);
+        dialog.closeButton.OnClick.Invoke();
+        scene.Run(1f);
+        Assert.False(ModalManager.IsOpened);
+        Assert.False(app.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAuthenticationErrorAsksWithTwoButtonsThatBothOnlyClose(bool logout)
+    {
+        using var server = Serve(r => r.Path == "/t/denied" ? new Reply(401) : new Reply(404));
+        var scene = StartedAgainst(server);
+        var app = AppManager.Instance!;
+        var self = User.Self;
+        ApiManager.Patch(server.Root + "/t/denied", "{}", paramsIsJson: true);
+
+        scene.Until(() => scene.OpenDialog<ConfirmModal>() != null);
+        var dialog = scene.OpenDialog<ConfirmModal>()!;
+        Assert.Equal(("AUTHENTICATION ERROR", "Authentication error.", "Logout", "Close"),
+            (dialog.headerLabel.Text, dialog.bodyLabel.Text, dialog.acceptButtonLabel.Text, dialog.denyButtonLabel.Text));
+
+        scene.Run(0.5f);
+        (logout ? dialog.acceptButton : dialog.denyButton).OnClick.Invoke();
+        scene.Run(1f);
+        Assert.False(ModalManager.IsOpened);
+        Assert.False(app.IsDestroyed);
+        Assert.Same(self, User.Self);
+    }
+
+    [Fact]
+    public void ABodyIsSentAsJsonOfItsFieldsAndARequestWithoutOneHasNoContentType()
+    {
+        using var server = Serve(r => new Reply(200, r.Path));
+        var scene = StartedAgainst(server);
+        var done = 0;
+        ApiManager.Post(server.Root + "/t/score", new Score("Tokyo", 83.5f, 2), _ => done++);
+        ApiManager.Get(server.Root + "/t/plain", onFinish: _ => done++);
+        scene.Until(() => done == 2);
+
+        var score = server.Requests.Single(r => r.Path == "/t/score");
+        Assert.Equal("application/json", score.Headers["content-type"]);
+        Assert.Matches("^\\{\"ranking_zone\":\"\\d{4}/\\d{1,2}_Tokyo_Easy\",\"user_id\":\"stub-1\",\"value\":83.5,\"star\":2,\"nickname\":\"\"\\}$", score.Body);
+        var plain = server.Requests.Single(r => r.Path == "/t/plain");
+        Assert.False(plain.Headers.ContainsKey("content-type"));
+        Assert.Equal("", plain.Body);
+    }
+
+    private static ScriptedServer Serve(Func<Received, Reply> script) => Serve(r => Task.FromResult(script(r)));
+
+    // Besides the script, the server holds the account the game creates or reads at start-up.
+    private static ScriptedServer Serve(Func<Received, Task<Reply>> script) =>
+        new(r => r.Path.StartsWith("/prod/user", StringComparison.Ordinal) ? Task.FromResult(new Reply(200, Account)) : script(r));
+
+    private static Scene StartedAgainst(ScriptedServer server, PreferenceStore? store = null)
+    {
+        var scene = OnlineScene.Start(server.Root, store);
+        scene.Until(() => User.Self != null);
+        return scene;
+    }
+
+    private static List<string> SentTests(ScriptedServer server) =>
+        server.Requests.Where(r => r.Path.StartsWith("/t/", StringComparison.Ordinal)).Select(r => r.Path).ToList();
+
+    private static (string?, string?, string?) CredentialsOf(ScriptedServer server, string path)
+    {
+        var headers = server.Requests.Single(r => r.Path == path).Headers;
+        return (headers.GetValueOrDefault("access-token"), headers.GetValueOrDefault("client"), headers.GetValueOrDefault("uid"));
+    }
+
+    private static void Frames(Scene scene, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            scene.Tick(TestScene.Frame);
+            Thread.Sleep(1);
+        }
+    }
+
+    private static string DeadAddress()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+}
