@@ -21,7 +21,7 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(bool capFrameRate)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Orbisk");
         Raylib.SetWindowMinSize(480, 360);
         this.capFrameRate = capFrameRate;

@@ -17,13 +17,15 @@ internal sealed class GraphicPainter
     private readonly List<ShapeVertex> local = new();
     private readonly List<PaintVertex> pixels = new();
     private readonly TextureCache textures;
-    private readonly TextLayout layout;
+    private readonly FontAtlas atlas;
     private readonly TextPainter text;
+    // Labels rarely change between frames; their layout is kept until text, size or width do.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOut> layouts = new();
 
     public GraphicPainter(TextureCache textures, FontAtlas atlas)
     {
         this.textures = textures;
-        layout = new TextLayout(atlas);
+        this.atlas = atlas;
         text = new TextPainter(atlas);
     }
 
@@ -102,10 +104,26 @@ internal sealed class GraphicPainter
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
         var topLeft = Vector2.Min(p0, p1);
         var box = Vector2.Abs(p1 - p0);
-        layout.UnitScale = scale;
-        layout.Layout(label.Text, new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap), box.X);
+        var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap);
+        var laidOut = layouts.GetValue(label, _ => new LaidOut(new TextLayout(atlas)));
+        var layout = laidOut.Layout;
+        if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f || laidOut.GlyphCount != atlas.GlyphCount)
+        {
+            layout.UnitScale = scale;
+            layout.Layout(label.Text, style, box.X);
+            (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.GlyphCount) = (label.Text, style, box.X, atlas.GlyphCount);
+        }
         var outline = label.OutlineWidth * scale;
         text.Draw(layout, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));
+    }
+
+    private sealed class LaidOut(TextLayout layout)
+    {
+        public TextLayout Layout { get; } = layout;
+        public string? Text;
+        public TextStyle Style;
+        public float Width;
+        public int GlyphCount;
     }
 
     /// <summary>The largest rectangle of the given aspect centred inside another.</summary>

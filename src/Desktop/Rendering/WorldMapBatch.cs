@@ -14,7 +14,6 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     private readonly List<MeshGraphic> fills = new();
     private readonly List<OutlineGraphic> outlines = new();
     private readonly List<(int Start, int Count, Matrix4x4 World, Raylib_cs.Color Color)> fillState = new();
-    private readonly List<(int Start, int Count)> outlineRanges = new();
     private Mesh fillMesh;
     private Mesh outlineMesh;
     private bool hasFill;
@@ -49,7 +48,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         if (hasFill) Raylib.DrawMesh(fillMesh, material, Matrix4x4.Identity);
-        if (hasOutline) Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity);
+        if (hasOutline && outlineMesh.VertexCount > 0) Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -125,7 +124,6 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         FreeOutline();
         outlines.Clear();
         outlines.AddRange(current);
-        outlineRanges.Clear();
         outlineWorlds.Clear();
         outlineColors.Clear();
         var count = 0;
@@ -133,7 +131,6 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         {
             var segments = 0;
             foreach (var line in o.Lines) segments += o.Closed ? line.Length : Math.Max(0, line.Length - 1);
-            outlineRanges.Add((count, segments * 6));
             outlineWorlds.Add(new Matrix4x4());
             outlineColors.Add(new Raylib_cs.Color(0, 0, 0, 1));
             count += segments * 6;
@@ -149,57 +146,68 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     private void UpdateOutlines(Func<Graphic, float> alphaOf, float unitsPerPixel)
     {
         if (!hasOutline) return;
-        // Cut the strips again only when the zoom changed enough to show.
-        var rezoom = outlineUnitsPerPixel <= 0 || MathF.Abs(unitsPerPixel / outlineUnitsPerPixel - 1f) > 0.04f;
-        if (rezoom) outlineUnitsPerPixel = unitsPerPixel;
-        var positions = outlineMesh.VerticesAs<Vector3>();
-        var colors = outlineMesh.ColorsAs<Raylib_cs.Color>();
-        bool movedAny = false, recoloredAny = false;
+        // Cut the strips again only when the zoom changed enough to show, or an outline moved or changed colour.
+        var dirty = outlineUnitsPerPixel <= 0 || MathF.Abs(unitsPerPixel / outlineUnitsPerPixel - 1f) > 0.04f;
+        if (dirty) outlineUnitsPerPixel = unitsPerPixel;
         for (var i = 0; i < outlines.Count; i++)
         {
             var o = outlines[i];
-            var (start, count) = outlineRanges[i];
             var visible = !o.IsDestroyed && o.Enabled && o.SceneObject.ActiveInHierarchy;
             var color = visible ? ColorMath.ToRaylib(o.Color, alphaOf(o)) : default;
             var world = o.SceneObject.WorldMatrix;
-            if (rezoom || world != outlineWorlds[i])
-            {
-                CutStrips(o, world, o.PixelWidth * outlineUnitsPerPixel, positions.Slice(start, count));
-                outlineWorlds[i] = world;
-                movedAny = true;
-            }
-            if (!color.Equals(outlineColors[i]))
-            {
-                colors.Slice(start, count).Fill(color);
-                outlineColors[i] = color;
-                recoloredAny = true;
-            }
+            if (world == outlineWorlds[i] && color.Equals(outlineColors[i])) continue;
+            outlineWorlds[i] = world;
+            outlineColors[i] = color;
+            dirty = true;
         }
-        if (movedAny) Raylib.UpdateMeshBuffer(outlineMesh, 0, outlineMesh.Vertices, outlineMesh.VertexCount * sizeof(Vector3), 0);
-        if (recoloredAny) Raylib.UpdateMeshBuffer(outlineMesh, 3, outlineMesh.Colors, outlineMesh.VertexCount * 4, 0);
+        if (!dirty) return;
+
+        var positions = outlineMesh.VerticesAs<Vector3>();
+        var colors = outlineMesh.ColorsAs<Raylib_cs.Color>();
+        var used = 0;
+        // Points closer than this on screen add nothing but vertices.
+        var step = outlineUnitsPerPixel * 1.5f;
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            if (outlineColors[i].A == 0) continue;
+            var start = used;
+            CutStrips(outlines[i], outlineWorlds[i], outlines[i].PixelWidth * outlineUnitsPerPixel, step, positions, ref used);
+            colors.Slice(start, used - start).Fill(outlineColors[i]);
+        }
+        outlineMesh.VertexCount = used;
+        outlineMesh.TriangleCount = used / 3;
+        if (used == 0) return;
+        Raylib.UpdateMeshBuffer(outlineMesh, 0, outlineMesh.Vertices, used * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(outlineMesh, 3, outlineMesh.Colors, used * 4, 0);
     }
 
-    /// <summary>Each segment as a quad of the given world width around its centre line, in the shape's plane.</summary>
-    private static void CutStrips(OutlineGraphic o, Matrix4x4 world, float width, Span<Vector3> output)
+    /// <summary>
+    /// Each segment as a quad of the given world width around its centre line, in the shape's plane; points nearer
+    /// than <paramref name="step"/> to the last one kept are passed over.
+    /// </summary>
+    private static void CutStrips(OutlineGraphic o, Matrix4x4 world, float width, float step, Span<Vector3> output, ref int k)
     {
-        var k = 0;
         var normalOfPlane = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
         foreach (var line in o.Lines)
         {
-            var segments = o.Closed ? line.Length : line.Length - 1;
-            for (var s = 0; s < segments; s++)
+            if (line.Length < 2) continue;
+            var count = o.Closed ? line.Length + 1 : line.Length;
+            var a = Vector3.Transform(new Vector3(line[0], 0), world);
+            for (var s = 1; s < count; s++)
             {
-                var a = Vector3.Transform(new Vector3(line[s], 0), world);
-                var b = Vector3.Transform(new Vector3(line[(s + 1) % line.Length], 0), world);
+                var b = Vector3.Transform(new Vector3(line[s % line.Length], 0), world);
                 var along = b - a;
                 var length = along.Length();
-                var side = length > 0 ? Vector3.Normalize(Vector3.Cross(along, normalOfPlane)) * (width / 2f) : Vector3.Zero;
+                if (length < step && s < count - 1) continue;
+                if (length <= 0) continue;
+                var side = Vector3.Normalize(Vector3.Cross(along, normalOfPlane)) * (width / 2f);
                 // Lengthen each end by half the width so corners close.
-                var extend = length > 0 ? along / length * (width / 2f) : Vector3.Zero;
-                a -= extend;
-                b += extend;
-                output[k++] = a - side; output[k++] = b - side; output[k++] = b + side;
-                output[k++] = a - side; output[k++] = b + side; output[k++] = a + side;
+                var extend = along / length * (width / 2f);
+                var p = a - extend;
+                var q = b + extend;
+                output[k++] = p - side; output[k++] = q - side; output[k++] = q + side;
+                output[k++] = p - side; output[k++] = q + side; output[k++] = p + side;
+                a = b;
             }
         }
     }
