@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Orbisk.Server;
+
+namespace Corvane.Orbisk.Tests.Online;
+
+/// <summary>The real game server in this process, on a SQLite file of its own that outlives a stop and a restart.</summary>
+public sealed class LiveServer : IAsyncDisposable
+{
+    private static readonly HttpClient Http = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "orbisk-online-" + Guid.NewGuid().ToString("N"));
+    private EmbeddedServer? server;
+
+    private LiveServer()
+    {
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>The address the game is pointed at: no trailing slash, the environment path is the client's.</summary>
+    public string Root { get; private set; } = "";
+
+    private string Database => Path.Combine(folder, "orbisk.sqlite");
+
+    public static async Task<LiveServer> StartAsync()
+    {
+        var live = new LiveServer();
+        await live.RestartAsync();
+        return live;
+    }
+
+    /// <summary>Starts the server again on the same file (on a new port).</summary>
+    public async Task RestartAsync()
+    {
+        server = await EmbeddedServer.StartAsync(Database);
+        Root = server.BaseAddress.ToString().TrimEnd('/');
+    }
+
+    public async Task StopAsync()
+    {
+        if (server != null) await server.DisposeAsync();
+        server = null;
+    }
+
+    public long AccountCount()
+    {
+        using var connection = new SqliteConnection($"Data Source={Database};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM accounts";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>The account as the server holds it, read past the game.</summary>
+    public async Task<JsonNode> ReadAsync(string id) =>
+        JsonNode.Parse(await Http.GetStringAsync($"{Root}/prod/user?id={id}"))!["user"]!;
+
+    /// <summary>Another player's account, created past the game; its id.</summary>
+    public async Task<string> CreateOtherAsync()
+    {
+        using var reply = await Http.PostAsync(Root + "/prod/user", null);
+        return JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["user"]!["id"]!.GetValue<string>();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,171 @@
+using Corvane.Engine;
+using Corvane.Orbisk.Tests.Support;
+
+namespace Corvane.Orbisk.Tests.Online;
+
+public sealed class UserTests : IAsyncLifetime
+{
+    private readonly string previousRoot = Resources.Root;
+    private LiveServer server = null!;
+    private Scene scene = null!;
+    private int selfUpdates;
+
+    public async Task InitializeAsync() => server = await LiveServer.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        Resources.Root = previousRoot;
+        await server.DisposeAsync();
+    }
+
+    [Fact]
+    public void TheFirstStartCreatesOneAccountAndKeepsItsIdForLaterStartsThatCanStillWriteIt()
+    {
+        Start();
+        Assert.Equal(1, selfUpdates);
+        Assert.Equal(1, server.AccountCount());
+        var id = User.Self!.ID;
+        Assert.Equal(id, PreferenceStore.Current.GetString(User.UserIDSaveKey));
+
+        Store(() => User.UpdateNickname("ミナ"));
+
+        // A new run of the app on this device reads the same account and may still write it.
+        Start(PreferenceStore.Current);
+        Assert.Equal((id, "ミナ"), (User.Self!.ID, User.Self.Nickname));
+        Store(() => User.UpdateHometown("大阪府"));
+        Assert.Equal(1, server.AccountCount());
+        Assert.Equal("大阪府", User.Self!.Hometown);
+    }
+
+    [Fact]
+    public async Task ReadingAnotherPlayerLeavesTheOwnRecordAloneWhileReadingOneselfReplacesIt()
+    {
+        Start();
+        var self = User.Self!;
+        var other = await server.CreateOtherAsync();
+        var read = new List<User>();
+
+        User.Get(other, read.Add);
+        User.Get(self.ID.ToUpperInvariant(), read.Add);
+        User.GetSelf(read.Add);
+        scene.Until(() => read.Count == 3 || (read.Count == 2 && selfUpdates == 2));
+
+        Assert.Equal(other, read[0].ID);
+        Assert.Equal(2, selfUpdates);
+        Assert.Same(read[^1], User.Self);
+        Assert.NotSame(self, User.Self);
+    }
+
+    [Fact]
+    public void TheOneShotListRunsAfterTheNextStoreOnlyAndTheHistoryGrowsFromNone()
+    {
+        Start();
+        var runs = 0;
+        User.OnUpdatedSelfDisposable.Add(() => runs++);
+        Store(() => User.AddPlayHistory(new PlayData.Record(Const.Prefecture.Tokyo, Difficulty.Type.Normal, 2, 83.5f)));
+        Store(() => User.UpdateNickname("second"));
+
+        Assert.Equal(1, runs);
+        Assert.Equal(new PlayData.Record(Const.Prefecture.Tokyo, Difficulty.Type.Normal, 2, 83.5f), User.Self!.PlayData.History!.Single());
+    }
+
+    [Fact]
+    public void FourDifficultyPressesOnOneScreenEndOnNormalAndStoreTheAccountOnceWhenTheViewChanges()
+    {
+        Start();
+        for (var i = 0; i < 4; i++) UserConfig.ChangeDifficulty();
+        Assert.Equal(Difficulty.Type.Normal, UserConfig.Data.Difficulty);
+        Assert.Equal(1, selfUpdates);
+
+        Store(ViewManager.OnChangeViewDisposable.InvokeOnce);
+        scene.Run(0.5f);
+
+        Assert.Equal(2, selfUpdates);
+        Assert.Equal(Difficulty.Type.Normal, UserConfig.Data.Difficulty);
+    }
+
+    [Fact]
+    public void ARecordTheServerRefusesShowsItsReasonsAndKeepsTheLocalChange()
+    {
+        Start();
+        var nickname = new string('ミ', 200);
+        User.UpdateNickname(nickname);
+
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal("Bad Request", dialog.headerLabel.Text);
+        Assert.StartsWith("400 Bad request.\nnickname must be at most", dialog.bodyLabel.Text);
+        Assert.Equal(nickname, User.Self!.Nickname);
+    }
+
+    [Fact]
+    public void AWriteWithCredentialsThatDoNotMatchIsAnAuthenticationError()
+    {
+        Start();
+        var store = PreferenceStore.Current;
+        store.SetString(AppManager.Environment + "-ApiCredential-access-token", "not-the-token");
+        Start(store);
+
+        User.UpdateNickname("thief");
+        scene.Until(() => scene.OpenDialog<ConfirmModal>() != null);
+        Assert.Equal("AUTHENTICATION ERROR", scene.OpenDialog<ConfirmModal>()!.headerLabel.Text);
+    }
+
+    [Fact]
+    public async Task ChangesMadeWhileTheServerIsDownSurviveTheRestartsAndReachItWithTheNextSuccessfulUpdate()
+    {
+        Start();
+        var id = User.Self!.ID;
+        scene.Run(1f);
+        await server.StopAsync();
+
+        User.UpdateNickname("ミナ");
+        User.AddPlayHistory(new PlayData.Record(Const.Prefecture.Osaka, Difficulty.Type.Easy, 3, 40f));
+        CloseConnectionError();
+        // The game starts again from the title; the server is still down.
+        var restarted = AppManager.Instance!;
+        CloseConnectionError();
+        Assert.True(restarted.IsDestroyed);
+        Assert.Equal("ミナ", User.Self!.Nickname);
+
+        await server.RestartAsync();
+        Url.httpRoot = server.Root;
+        var updates = selfUpdates;
+        CloseConnectionError();
+        scene.Until(() => selfUpdates > updates);
+
+        var stored = await server.ReadAsync(id);
+        Assert.Equal("ミナ", stored["nickname"]!.GetValue<string>());
+        Assert.Equal(27, stored["play_data"]!["history"]![0]!["prefecture"]!.GetValue<int>());
+        Assert.Equal("ミナ", User.Self!.Nickname);
+        Assert.False(ModalManager.IsOpened);
+    }
+
+    private void CloseConnectionError()
+    {
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal(("CONNECTION ERROR", ErrorActions.UnreachableMessage), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        scene.Run(0.5f);
+        var app = AppManager.Instance!;
+        dialog.closeButton.OnClick.Invoke();
+        scene.Until(() => app.IsDestroyed && AppManager.Instance != null);
+    }
+
+    private void Start(PreferenceStore? store = null)
+    {
+        scene = OnlineScene.Start(server.Root, store);
+        selfUpdates = 0;
+        User.OnUpdatedSelf.Add(_ => selfUpdates++);
+        scene.Until(() => User.Self != null);
+        scene.Run(0.2f);
+    }
+
+    private void Store(Action change)
+    {
+        var stored = false;
+        User.OnUpdatedSelfDisposable.Add(() => stored = true);
+        change();
+        scene.Until(() => stored);
+    }
+}
