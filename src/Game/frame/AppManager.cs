@@ -37,6 +37,7 @@ public sealed class AppManager : SceneSingleton<AppManager>
     {
         Platform.ScreenSleepEnabled = false;
         Platform.TargetFrameRate = 60;
+        Orbisk.User.Initialize();
         City.Initialize();
         Prefecture.Initialize();
         CityStatistics.Initialize();

@@ -1,5 +1,6 @@
 using Corvane.Engine;
 using Corvane.Orbisk.Model;
+using Corvane.Orbisk.Tests.Online;
 using Corvane.Orbisk.Tests.Support;
 using Orbisk.ContentBuilder;
 
@@ -9,17 +10,22 @@ public sealed class OrbiskGameTests : IDisposable
 {
     private readonly string previousRoot = Resources.Root;
 
+    // The game starts the player's account at once, so it needs a server to reach.
+    private readonly LiveServer server = LiveServer.StartAsync().GetAwaiter().GetResult();
+
     public OrbiskGameTests()
     {
         var outDir = ContentBuild.DefaultOutDir();
         ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
         Resources.Root = outDir;
+        Url.httpRoot = server.Root;
     }
 
     public void Dispose()
     {
         Resources.Root = previousRoot;
         AudioManager.Sounds = null;
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     [Fact]
