@@ -1,0 +1,40 @@
+using Corvane.Desktop.Text;
+using Corvane.Engine;
+
+namespace Corvane.Desktop.Tests;
+
+public class CharacterSetTests
+{
+    [Fact]
+    public void Every_name_of_the_built_content_is_covered()
+    {
+        var set = CharacterSet.Collect();
+        var city = Resources.LoadText("city_data");
+        Assert.False(city == null, $"The content is not built in {Resources.Root}; run the content builder first.");
+        var names = new List<string>();
+        foreach (var member in Resources.LoadText("prefecture_data")!.Split('\n').Skip(1).Where(l => l.Contains(',')).Select(l => l.Split(',')[1]))
+        {
+            var asset = Resources.LoadMapAsset("prefecture/" + member);
+            Assert.NotNull(asset);
+            names.AddRange(asset!.cells.SelectMany(c => new[] { c.name, c.prefecture }));
+        }
+        names.AddRange(city!.Split('\n').Skip(1).Where(l => l.Contains(',')).SelectMany(l => l.Split(',')[1..4]));
+        var missing = names.SelectMany(n => n.EnumerateRunes()).Select(r => r.Value).Where(CharacterSet.IsDrawable).Where(c => !set.Contains(c)).Distinct().ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_games_own_texts_and_kana_are_in()
+    {
+        var set = CharacterSet.Collect();
+        Assert.All("市区町村マインスイーパーあいうアイウABCxyz0129？！", c => Assert.Contains((int)c, set));
+    }
+
+    [Fact]
+    public void Characters_outside_the_basic_plane_count_as_one_code_point()
+    {
+        var set = new SortedSet<int>();
+        CharacterSet.AddText(set, "𠮷野\n");
+        Assert.Equal(new SortedSet<int> { '野', 0x20BB7 }, set);
+    }
+}

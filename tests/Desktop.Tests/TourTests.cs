@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Corvane.Desktop.Tests;
+
+public class TourTests
+{
+    [DisplayFact]
+    public void The_tour_writes_every_screen_and_the_frame_times()
+    {
+        var directory = Directory.CreateTempSubdirectory("orbisk-tour-test-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbisk.dll"));
+            start.ArgumentList.Add("--tour");
+            start.ArgumentList.Add(directory);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(10)), "the tour did not finish");
+            Assert.True(process.ExitCode == 0, $"the tour failed: {errors.Result}");
+
+            var files = Directory.GetFiles(directory, "*.png").Select(Path.GetFileName).Order().ToList();
+            Assert.Equal(new[] { "01-japan.png", "02-confirm-dialog.png", "03-message-dialog.png", "04-simple-dialog.png", "05-loading-dialog.png" }, files.Take(5));
+            Assert.Contains("06-Hokkaido.png", files);
+            Assert.Contains("19-Tokyo.png", files);
+            Assert.Contains("52-Okinawa.png", files);
+            Assert.Contains("53-Tokyo-zoomed-in.png", files);
+            foreach (var file in files) Assert.False(IsBlank(Path.Combine(directory, file!)), $"{file} shows nothing");
+
+            Assert.Matches(@"frame-time Hokkaido zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
+            Assert.Matches(@"frame-time Tokyo zoomed in: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    /// <summary>A picture of a single colour, or too small to be a window.</summary>
+    private static unsafe bool IsBlank(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width < 640 || image.Height < 400) return true;
+            var colors = Raylib.LoadImageColors(image);
+            var first = colors[0];
+            var different = 0;
+            for (var i = 0; i < image.Width * image.Height; i += 97)
+            {
+                var c = colors[i];
+                if (Math.Abs(c.R - first.R) + Math.Abs(c.G - first.G) + Math.Abs(c.B - first.B) > 30) different++;
+            }
+            Raylib.UnloadImageColors(colors);
+            return different < 50;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
