@@ -21,15 +21,15 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
 
     public static void Get(string url, object? sendParams = null, Action<string>? onFinish = null,
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
-        Start(new ApiRequest(url, "GET", sendParams, onFinish, onErrorFinish, paramsIsJson));
+        Issue(new ApiRequest(url, "GET", sendParams, onFinish, onErrorFinish, paramsIsJson));
 
     public static void Post(string url, object? sendParams = null, Action<string>? onFinish = null,
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
-        Start(new ApiRequest(url, "POST", sendParams, onFinish, onErrorFinish, paramsIsJson));
+        Issue(new ApiRequest(url, "POST", sendParams, onFinish, onErrorFinish, paramsIsJson));
 
     public static void Patch(string url, object? sendParams = null, Action<string>? onFinish = null,
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
-        Start(new ApiRequest(url, "PATCH", sendParams, onFinish, onErrorFinish, paramsIsJson));
+        Issue(new ApiRequest(url, "PATCH", sendParams, onFinish, onErrorFinish, paramsIsJson));
 
     /// <summary>Empties the queue and forgets the credentials in memory, as at the start of a new process.</summary>
     internal static void ResetState()
@@ -51,11 +51,11 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         isConnecting = false;
     }
 
-    private static void Start(ApiRequest request)
+    private static void Issue(ApiRequest request)
     {
         if (isConnecting || Instance is not { } manager)
         {
-            connectionStack.Add(() => Start(request));
+            connectionStack.Add(() => Issue(request));
             return;
         }
         manager.StartRoutine(manager.Exchange(request));
