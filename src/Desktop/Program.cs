@@ -1,4 +1,5 @@
 using Corvane.Desktop.App;
+using Corvane.Desktop.Hosting;
 using Corvane.Desktop.Tour;
 using Corvane.Orbisk;
 
@@ -27,6 +28,7 @@ internal static class Program
     {
         using var window = new GameWindow(capFrameRate: true);
         using var audio = DesktopServices.Install(DesktopServices.DefaultPreferencePath(), withAudio: true);
+        using var server = EmbeddedServerHost.Start();
         var scene = OrbiskGame.CreateScene();
         while (!window.ShouldClose)
         {

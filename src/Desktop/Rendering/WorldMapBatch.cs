@@ -19,6 +19,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     private bool hasFill;
     private bool hasOutline;
     private float outlineUnitsPerPixel = -1;
+    private int outlineCapacity;
     private readonly List<Matrix4x4> outlineWorlds = new();
     private readonly List<Raylib_cs.Color> outlineColors = new();
 
@@ -136,6 +137,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
             count += segments * 6;
         }
         if (count == 0) return;
+        outlineCapacity = count;
         outlineMesh = new Mesh(count, count / 3);
         outlineMesh.AllocVertices();
         outlineMesh.AllocColors();
@@ -162,8 +164,9 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         }
         if (!dirty) return;
 
-        var positions = outlineMesh.VerticesAs<Vector3>();
-        var colors = outlineMesh.ColorsAs<Raylib_cs.Color>();
+        // The mesh draws only the vertices in use, so its own count is not its capacity.
+        var positions = new Span<Vector3>(outlineMesh.Vertices, outlineCapacity);
+        var colors = new Span<Raylib_cs.Color>(outlineMesh.Colors, outlineCapacity);
         var used = 0;
         // Points closer than this on screen add nothing but vertices.
         var step = outlineUnitsPerPixel * 1.5f;

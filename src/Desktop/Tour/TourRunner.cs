@@ -1,10 +1,12 @@
 using Corvane.Desktop.App;
+using Corvane.Desktop.Hosting;
 using Corvane.Orbisk;
 
 namespace Corvane.Desktop.Tour;
 
 /// <summary>
-/// <c>--tour DIR</c>: plays the scripted steps against the real game with a fresh preference store, writes a
+/// <c>--tour DIR</c>: plays the scripted steps against the real game with a fresh embedded server and preference
+/// store (both in a scratch folder that is removed afterwards), writes a
 /// numbered PNG of each screen into DIR and prints frame-time figures measured with the frame-rate cap off.
 /// </summary>
 internal static class TourRunner
@@ -20,6 +22,10 @@ internal static class TourRunner
         {
             using var window = new GameWindow(capFrameRate: false);
             DesktopServices.Install(Path.Combine(scratch.FullName, "preferences.json"), withAudio: false);
+            // The embedded server keeps its accounts under the data folder; point that at the scratch folder.
+            Environment.SetEnvironmentVariable(ServerSetting.EnvironmentVariable, null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", scratch.FullName);
+            using var server = EmbeddedServerHost.Start();
             var session = new TourSession(window, OrbiskGame.CreateScene(), directory);
             foreach (var step in TourScript.Steps())
             {

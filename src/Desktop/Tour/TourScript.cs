@@ -22,14 +22,14 @@ internal static class TourScript
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
         foreach (var prefecture in Prefectures()) yield return ZoomedOut(prefecture);
-        yield return new TourStep("Tokyo-zoomed-in", s => { ShowMap(Const.Prefecture.Tokyo); MapCamera.Zoom(0f, 0f); s.Advance(Settle); });
+        yield return new TourStep("Tokyo-zoomed-in", s => ShowMap(s, Const.Prefecture.Tokyo, zoom: 0f));
     }
 
     /// <summary>The scenes the frame time is measured on, with the camera moving a little each frame.</summary>
     public static IEnumerable<(string Name, Action<TourSession> Prepare, Action<int> Move)> TimedScenes()
     {
-        yield return ("Hokkaido zoomed out", s => { ShowMap(Const.Prefecture.Hokkaido); MapCamera.Zoom(1f, 0f); s.Advance(Settle); }, Sway(60f));
-        yield return ("Tokyo zoomed in", s => { ShowMap(Const.Prefecture.Tokyo); MapCamera.Zoom(0f, 0f); s.Advance(Settle); }, Sway(20f));
+        yield return ("Hokkaido zoomed out", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sway(60f));
+        yield return ("Tokyo zoomed in", s => ShowMap(s, Const.Prefecture.Tokyo, zoom: 0f), Sway(20f));
     }
 
     private static IEnumerable<Const.Prefecture> Prefectures() =>
@@ -43,17 +43,16 @@ internal static class TourScript
         s.Advance(Settle);
     });
 
-    private static TourStep ZoomedOut(Const.Prefecture prefecture) => new(prefecture.ToString(), s =>
-    {
-        ShowMap(prefecture);
-        MapCamera.Zoom(1f, 0f);
-        s.Advance(Settle);
-    });
+    private static TourStep ZoomedOut(Const.Prefecture prefecture) => new(prefecture.ToString(), s => ShowMap(s, prefecture, zoom: 1f));
 
-    private static void ShowMap(Const.Prefecture prefecture)
+    /// <summary>Shows a map, lets the camera reach its focus, then zooms (0 nearest, 1 farthest) and lets it settle.</summary>
+    private static void ShowMap(TourSession s, Const.Prefecture prefecture, float zoom)
     {
         MapCanvas.Reset();
         MapCanvas.Show(prefecture, 0f);
+        s.Advance(0.2f);
+        MapCamera.Zoom(zoom, 0f);
+        s.Advance(Settle);
     }
 
     /// <summary>A slow side-to-side glide around the map's centre.</summary>
