@@ -5,7 +5,7 @@ set -uo pipefail
 ROOT="$(cd "$(dirname "$0")" && pwd)"
 . "$ROOT/scripts/common.sh"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-CONFIGURATION=Release
+CONFIGURATION=Debug
 RESULTS="$ROOT/TestResults"
 
 ensure_dotnet

@@ -65,7 +65,10 @@ public sealed class ApiManagerTests : IDisposable
 
         Assert.Equal((null, "cc", "u1"), CredentialsOf(server, "/t/2"));
         Assert.Equal(("token-2", "cc", "u1"), CredentialsOf(server, "/t/3"));
+#if DEBUG
+        // Release builds compile the debug log away; only a development build has a log to inspect.
         Assert.Contains("/t/3", log.ToString());
+#endif
         Assert.DoesNotContain("token-2", log.ToString());
 
         // A new run of the app on the same device still holds them, so that it can write the account.
