@@ -25,14 +25,7 @@ public sealed class OwnershipTests
         await using var app = ServerApp.Start(provider);
         var victim = await app.CreatePlayerAsync();
         var other = await app.CreatePlayerAsync();
-        var credentials = intruder switch
-        {
-            Intruder.NoCredentials => null,
-            Intruder.AnotherPlayersCredentials => other with { Id = victim.Id },
-            Intruder.WrongToken => victim with { AccessToken = other.AccessToken },
-            Intruder.WrongClient => victim with { Client = other.Client },
-            _ => other,
-        };
+        var credentials = CredentialsOf(intruder, victim, other);
 
         var reply = await app.SendAsync(HttpMethod.Patch, "/user", credentials, Bodies.User(victim.Id, nickname: "hijacked").ToJsonString());
 
@@ -49,15 +42,7 @@ public sealed class OwnershipTests
         await using var app = ServerApp.Start(provider);
         var victim = await app.CreatePlayerAsync();
         var other = await app.CreatePlayerAsync();
-        var credentials = intruder switch
-        {
-            Intruder.NoCredentials => null,
-            Intruder.AnotherPlayersCredentials => other with { Id = victim.Id },
-            Intruder.WrongToken => victim with { AccessToken = other.AccessToken },
-            Intruder.WrongClient => victim with { Client = other.Client },
-            // A forged user_id: the poster's own credentials, someone else's id in the score.
-            _ => other,
-        };
+        var credentials = CredentialsOf(intruder, victim, other);
 
         var reply = await app.SendAsync(HttpMethod.Post, "/ranking", credentials, Bodies.Score(victim.Id).ToJsonString());
 
@@ -129,4 +114,14 @@ public sealed class OwnershipTests
 
         Assert.Equal(SHA256.HashData(Encoding.UTF8.GetBytes(player.AccessToken)), hash);
     }
+
+    private static Player? CredentialsOf(Intruder intruder, Player victim, Player other) => intruder switch
+    {
+        Intruder.NoCredentials => null,
+        Intruder.AnotherPlayersCredentials => other with { Id = victim.Id },
+        Intruder.WrongToken => victim with { AccessToken = other.AccessToken },
+        Intruder.WrongClient => victim with { Client = other.Client },
+        // Own credentials, someone else's record: for a score, a forged user_id.
+        _ => other,
+    };
 }
