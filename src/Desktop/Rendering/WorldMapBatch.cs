@@ -5,18 +5,22 @@ using Raylib_cs;
 namespace Corvane.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copy of one world canvas's shapes: every triangulated fill in one mesh and every outline in another,
-/// built when the set of shapes changes. Per-cell colours and placements are rewritten only when they change;
-/// outlines are cut as strips in world units for the current zoom, so they keep their pixel width.
+/// The GPU copy of one world canvas's shapes: the triangulated fills in indexed meshes (simplified for the zoom) and
+/// every outline in one more mesh, built when the set of shapes changes. Per-cell colours and placements are
+/// rewritten only when they change; outlines are cut as strips in world units for the current zoom, so they keep
+/// their pixel width.
 /// </summary>
 internal sealed unsafe class WorldMapBatch : IDisposable
 {
     private readonly List<MeshGraphic> fills = new();
     private readonly List<OutlineGraphic> outlines = new();
-    private readonly List<(int Start, int Count, Matrix4x4 World, Raylib_cs.Color Color)> fillState = new();
-    private Mesh fillMesh;
+    private readonly List<Matrix4x4> fillWorlds = new();
+    private readonly List<Raylib_cs.Color> fillColors = new();
+    private readonly List<bool> fillMoved = new();
+    private readonly List<bool> fillRecolored = new();
+    private readonly List<FillMesh> fillMeshes = new();
+    private float fillGrid = -1;
     private Mesh outlineMesh;
-    private bool hasFill;
     private bool hasOutline;
     private float outlineUnitsPerPixel = -1;
     private int outlineCapacity;
@@ -26,7 +30,8 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     /// <summary>Brings the meshes up to date with the canvas's shapes (in tree order, inactive ones hidden).</summary>
     public void Sync(IReadOnlyList<MeshGraphic> currentFills, IReadOnlyList<OutlineGraphic> currentOutlines, Func<Graphic, float> alphaOf, float unitsPerPixel)
     {
-        if (!SameShapes(fills, currentFills)) RebuildFills(currentFills);
+        var grid = FillGrid(currentFills, unitsPerPixel);
+        if (!SameShapes(fills, currentFills) || grid != fillGrid) RebuildFills(currentFills, grid);
         if (!SameShapes(outlines, currentOutlines))
         {
             RebuildOutlines(currentOutlines);
@@ -39,7 +44,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     /// <summary>Draws fills, then outlines, through the camera's matrices.</summary>
     public void Draw(Matrix4x4 viewProjection, Raylib_cs.Material material)
     {
-        if (!hasFill && !hasOutline) return;
+        if (fillMeshes.Count == 0 && !hasOutline) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -48,7 +53,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        if (hasFill) Raylib.DrawMesh(fillMesh, material, Matrix4x4.Identity);
+        foreach (var mesh in fillMeshes) mesh.Draw(material);
         if (hasOutline && outlineMesh.VertexCount > 0) Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -66,58 +71,59 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         return true;
     }
 
-    private void RebuildFills(IReadOnlyList<MeshGraphic> current)
+    /// <summary>
+    /// The grid the fills' corners snap to: just under a pixel, in the fills' own units, in steps of half an octave so
+    /// that a glide or a small zoom does not rebuild the fills.
+    /// </summary>
+    private static float FillGrid(IReadOnlyList<MeshGraphic> current, float unitsPerPixel)
+    {
+        if (current.Count == 0 || unitsPerPixel <= 0) return 0;
+        var world = current[0].SceneObject.WorldMatrix;
+        var scale = new Vector3(world.M11, world.M12, world.M13).Length();
+        if (scale <= 0) return 0;
+        var halfOctaves = MathF.Floor(2f * MathF.Log2(unitsPerPixel / scale));
+        return MathF.Pow(2f, halfOctaves / 2f);
+    }
+
+    private void RebuildFills(IReadOnlyList<MeshGraphic> current, float grid)
     {
         FreeFill();
+        fillGrid = grid;
         fills.Clear();
         fills.AddRange(current);
-        fillState.Clear();
-        var count = 0;
-        foreach (var f in fills)
+        fillWorlds.Clear();
+        fillColors.Clear();
+        fillMoved.Clear();
+        fillRecolored.Clear();
+        foreach (var _ in fills)
         {
-            var n = f.Triangles.Length / 3 * 3;
-            fillState.Add((count, n, default, default));
-            count += n;
+            // Values no fill has, so that the first update writes everything.
+            fillWorlds.Add(new Matrix4x4());
+            fillColors.Add(new Raylib_cs.Color(0, 0, 0, 1));
+            fillMoved.Add(false);
+            fillRecolored.Add(false);
         }
-        if (count == 0) return;
-        fillMesh = new Mesh(count, count / 3);
-        fillMesh.AllocVertices();
-        fillMesh.AllocColors();
-        // Force the first update to write everything.
-        for (var i = 0; i < fillState.Count; i++) fillState[i] = fillState[i] with { World = new Matrix4x4(), Color = new Raylib_cs.Color(0, 0, 0, 1) };
-        Raylib.UploadMesh(ref fillMesh, true);
-        hasFill = true;
+        foreach (var chunk in FillLayout.Pack(fills.Select(f => (f.Vertices, f.Triangles)).ToList(), grid)) fillMeshes.Add(new FillMesh(chunk));
     }
 
     private void UpdateFills(Func<Graphic, float> alphaOf)
     {
-        if (!hasFill) return;
-        var positions = fillMesh.VerticesAs<Vector3>();
-        var colors = fillMesh.ColorsAs<Raylib_cs.Color>();
-        bool movedAny = false, recoloredAny = false;
+        if (fillMeshes.Count == 0) return;
+        var changed = false;
         for (var i = 0; i < fills.Count; i++)
         {
             var f = fills[i];
-            var (start, count, world, color) = fillState[i];
             var visible = !f.IsDestroyed && f.Enabled && f.SceneObject.ActiveInHierarchy;
-            var nowColor = visible ? ColorMath.ToRaylib(f.Color, alphaOf(f)) : default;
-            var nowWorld = f.SceneObject.WorldMatrix;
-            if (nowWorld != world)
-            {
-                var vertices = f.Vertices;
-                var triangles = f.Triangles;
-                for (var k = 0; k < count; k++) positions[start + k] = Vector3.Transform(new Vector3(vertices[triangles[k]], 0), nowWorld);
-                movedAny = true;
-            }
-            if (!nowColor.Equals(color))
-            {
-                colors.Slice(start, count).Fill(nowColor);
-                recoloredAny = true;
-            }
-            fillState[i] = (start, count, nowWorld, nowColor);
+            var color = visible ? ColorMath.ToRaylib(f.Color, alphaOf(f)) : default;
+            var world = f.SceneObject.WorldMatrix;
+            fillMoved[i] = world != fillWorlds[i];
+            fillRecolored[i] = !color.Equals(fillColors[i]);
+            fillWorlds[i] = world;
+            fillColors[i] = color;
+            changed |= fillMoved[i] || fillRecolored[i];
         }
-        if (movedAny) Raylib.UpdateMeshBuffer(fillMesh, 0, fillMesh.Vertices, fillMesh.VertexCount * sizeof(Vector3), 0);
-        if (recoloredAny) Raylib.UpdateMeshBuffer(fillMesh, 3, fillMesh.Colors, fillMesh.VertexCount * 4, 0);
+        if (!changed) return;
+        foreach (var mesh in fillMeshes) mesh.Update(fillWorlds, fillColors, fillMoved, fillRecolored);
     }
 
     private void RebuildOutlines(IReadOnlyList<OutlineGraphic> current)
@@ -217,8 +223,8 @@ internal sealed unsafe class WorldMapBatch : IDisposable
 
     private void FreeFill()
     {
-        if (hasFill) Raylib.UnloadMesh(fillMesh);
-        hasFill = false;
+        foreach (var mesh in fillMeshes) mesh.Dispose();
+        fillMeshes.Clear();
     }
 
     private void FreeOutline()

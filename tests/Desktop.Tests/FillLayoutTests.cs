@@ -1,0 +1,71 @@
+using System.Numerics;
+using Corvane.Desktop.Rendering;
+
+namespace Corvane.Desktop.Tests;
+
+public class FillLayoutTests
+{
+    // Two unit squares side by side sharing the edge x = 1, as two triangles each.
+    private static readonly (Vector2[] Vertices, int[] Triangles)[] Squares =
+    {
+        (new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) }, new[] { 0, 1, 2, 0, 2, 3 }),
+        (new[] { new Vector2(1, 0), new Vector2(2, 0), new Vector2(2, 1), new Vector2(1, 1) }, new[] { 0, 1, 2, 0, 2, 3 }),
+    };
+
+    [Theory]
+    [InlineData(FillLayout.MaxVertices, 1)]
+    [InlineData(4, 2)]
+    [InlineData(3, 4)]
+    public void Every_triangle_comes_out_once_whatever_the_chunk_size(int maxVertices, int chunkCount)
+    {
+        var chunks = FillLayout.Pack(Squares, grid: 0, maxVertices);
+
+        Assert.Equal(chunkCount, chunks.Count);
+        Assert.All(chunks, c => Assert.InRange(c.VertexCount, 3, maxVertices));
+        var expected = Squares.SelectMany((f, i) => Corners(f.Vertices, f.Triangles).Select(t => (i, t))).ToList();
+        Assert.Equal(expected, TrianglesOf(chunks));
+    }
+
+    [Fact]
+    public void Snapping_drops_the_slivers_it_collapses_and_keeps_neighbours_on_the_same_points()
+    {
+        // A sliver 0.01 high along the shared edge, and a jitter of the shared corner in one fill only.
+        var fills = new[]
+        {
+            (new[] { new Vector2(0, 0), new Vector2(1.02f, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0.5f, 0.01f) }, new[] { 0, 1, 2, 0, 2, 3, 0, 4, 1 }),
+            Squares[1],
+        };
+
+        var triangles = TrianglesOf(FillLayout.Pack(fills, grid: 0.25f));
+
+        Assert.Equal(4, triangles.Count);
+        var points = triangles.SelectMany(t => new[] { t.Corners.A, t.Corners.B, t.Corners.C }).ToHashSet();
+        Assert.Equal(6, points.Count);
+        Assert.Contains(new Vector2(1, 0), points);
+    }
+
+    private static List<(Vector2 A, Vector2 B, Vector2 C)> Corners(Vector2[] vertices, int[] triangles) =>
+        Enumerable.Range(0, triangles.Length / 3).Select(t => (vertices[triangles[3 * t]], vertices[triangles[3 * t + 1]], vertices[triangles[3 * t + 2]])).ToList();
+
+    private static List<(int Fill, (Vector2 A, Vector2 B, Vector2 C) Corners)> TrianglesOf(List<FillLayout.Chunk> chunks)
+    {
+        var result = new List<(int, (Vector2, Vector2, Vector2))>();
+        foreach (var chunk in chunks)
+        {
+            var local = new Vector2[chunk.VertexCount];
+            var fillOf = new int[chunk.VertexCount];
+            foreach (var part in chunk.Parts)
+            {
+                part.Locals.CopyTo(local, part.Start);
+                Array.Fill(fillOf, part.Fill, part.Start, part.Locals.Length);
+            }
+            for (var i = 0; i < chunk.Indices.Length; i += 3)
+            {
+                var (a, b, c) = (chunk.Indices[i], chunk.Indices[i + 1], chunk.Indices[i + 2]);
+                Assert.True(fillOf[a] == fillOf[b] && fillOf[b] == fillOf[c], "a triangle mixes fills");
+                result.Add((fillOf[a], (local[a], local[b], local[c])));
+            }
+        }
+        return result;
+    }
+}
