@@ -18,6 +18,10 @@ internal static class FrameUi
     public const float TextSize = 24;
     public const float HeaderSize = 40;
 
+    // A dialog is shrunk and raised in landscape; its backdrop reaches this far past the root's edges on every
+    // side so that it still covers the whole screen after that.
+    private const float BackdropReach = 2000;
+
     /// <summary>An object with a rectangle anchored between <paramref name="anchorMin"/> and <paramref name="anchorMax"/>.</summary>
     public static SceneObject Rect(string name, SceneObject? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {
@@ -42,7 +46,7 @@ internal static class FrameUi
     public static SceneObject ModalRoot(string name, out SceneObject background, float dim = 0.5f)
     {
         var root = Stretched(name, null);
-        background = Stretched("Background", root);
+        background = Rect("Background", root, Vector2.Zero, Vector2.One, new Vector2(-BackdropReach), new Vector2(BackdropReach));
         var image = background.AddComponent<Image>();
         image.Color = Backdrop with { A = dim };
         return root;
