@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine;
 using Corvane.Orbisk;
 
 namespace Corvane.Desktop.Tour;
@@ -12,6 +13,12 @@ internal static class TourScript
     /// <summary>Seconds for views, dialogs and the camera to come to rest.</summary>
     private const float Settle = 1.2f;
 
+    /// <summary>A share of the zoom range that puts the camera well inside the distance at which readings show.</summary>
+    private const float WardZoom = 0.2f;
+
+    /// <summary>The ward the close-up of Tokyo looks at: the middle of the 23 special wards.</summary>
+    private const string CentralWard = "千代田区";
+
     public static IEnumerable<TourStep> Steps()
     {
         yield return new TourStep(null, s => s.Advance(3f));
@@ -21,15 +28,18 @@ internal static class TourScript
         yield return Dialog("simple-dialog", () => ModalManager.Open<SimpleModal>());
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
+        // The open view's texts would lie over the maps; each map is photographed whole.
+        yield return new TourStep(null, _ => SetViewAlpha(0f));
         foreach (var prefecture in Prefectures()) yield return ZoomedOut(prefecture);
-        yield return new TourStep("Tokyo-zoomed-in", s => ShowMap(s, Const.Prefecture.Tokyo, zoom: 0f));
+        yield return new TourStep("Tokyo-zoomed-in", ShowWards);
+        yield return new TourStep(null, _ => SetViewAlpha(1f));
     }
 
     /// <summary>The scenes the frame time is measured on, with the camera moving a little each frame.</summary>
     public static IEnumerable<(string Name, Action<TourSession> Prepare, Action<int> Move)> TimedScenes()
     {
-        yield return ("Hokkaido zoomed out", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sway(60f));
-        yield return ("Tokyo zoomed in", s => ShowMap(s, Const.Prefecture.Tokyo, zoom: 0f), Sway(20f));
+        yield return ("Hokkaido zoomed out", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sway(() => Vector2.Zero, 60f));
+        yield return ("Tokyo zoomed in", ShowWards, Sway(() => LabelPosition(CentralWard), 20f));
     }
 
     private static IEnumerable<Const.Prefecture> Prefectures() =>
@@ -55,9 +65,39 @@ internal static class TourScript
         s.Advance(Settle);
     }
 
-    /// <summary>A slow side-to-side glide around the map's centre.</summary>
-    private static Action<int> Sway(float reach) => frame =>
+    /// <summary>Tokyo's special wards from close by, near enough for the names to carry their readings.</summary>
+    private static void ShowWards(TourSession s)
     {
-        if (frame % 30 == 0) MapCamera.Move(new Vector2(frame % 60 == 0 ? reach : -reach, 0), 0.5f);
+        ShowMap(s, Const.Prefecture.Tokyo, zoom: 1f);
+        MapCamera.Move(LabelPosition(CentralWard), 0f);
+        MapCamera.Zoom(WardZoom, 0f);
+        s.Advance(Settle);
+        // A glide does not tell the names that the distance changed; a gesture would.
+        MapCamera.Instance!.OnChangeDistanceStep.Invoke();
+        s.Advance(0.1f);
+    }
+
+    /// <summary>Where a municipality's name sits on the map shown, as the camera's (x, z).</summary>
+    private static Vector2 LabelPosition(string municipality)
+    {
+        var root = MapCanvas.Cells?.FirstOrDefault()?.SceneObject.Parent?.Parent
+            ?? throw new InvalidOperationException("No map is shown.");
+        var label = root.GetComponentsInChildren<Label>().FirstOrDefault(l => l.SceneObject.Name == "Name" && l.Text.Contains(municipality, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The map shown has no name label for {municipality}.");
+        var at = label.SceneObject.Position;
+        return new Vector2(at.X, at.Z);
+    }
+
+    /// <summary>Shows or hides the open view's own user interface.</summary>
+    private static void SetViewAlpha(float alpha)
+    {
+        if (ViewManager.CurrentView?.Origin is not { } view) return;
+        (view.GetComponent<CanvasGroup>() ?? view.AddComponent<CanvasGroup>()).Alpha = alpha;
+    }
+
+    /// <summary>A slow side-to-side glide around a point of the map.</summary>
+    private static Action<int> Sway(Func<Vector2> centre, float reach) => frame =>
+    {
+        if (frame % 30 == 0) MapCamera.Move(centre() + new Vector2(frame % 60 == 0 ? reach : -reach, 0), 0.5f);
     };
 }
