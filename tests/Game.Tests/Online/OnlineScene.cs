@@ -24,8 +24,6 @@ public static class OnlineScene
         ViewManager.ResetState();
         ModalManager.ResetState();
         AudioManager.ResetState();
-        User.ResetState();
-        ApiManager.ResetState();
         Url.httpRoot = root;
         return OrbiskGame.CreateScene();
     }

@@ -12,6 +12,9 @@ public static class TestScene
         // The last test's scene is torn down so that its managers and static handlers are gone.
         Scene.Current?.Clear();
         PreferenceStore.Current = new PreferenceStore(null);
+        // The account and the request queue are process-wide: each test starts as a new process would.
+        User.ResetState();
+        ApiManager.ResetState();
         var scene = new Scene();
         scene.Screen.Width = width;
         scene.Screen.Height = height;
