@@ -8,25 +8,37 @@ namespace Corvane.Desktop.Rendering;
 /// Draws one user-interface graphic (image, raw image, label) through a transform from its local units (y up)
 /// to screen pixels (y down), with a tint and an inherited alpha.
 /// </summary>
-internal sealed class GraphicPainter
+internal sealed class GraphicPainter : IDisposable
 {
     /// <summary>Text smaller than this many pixels is not drawn; it could not be read.</summary>
     public const float SmallestText = 7f;
+
+    /// <summary>Relative change of a label's scale too small to show.</summary>
+    private const float StillScale = 0.005f;
 
     private readonly ShapeBuilder shapes = new();
     private readonly List<ShapeVertex> local = new();
     private readonly List<PaintVertex> pixels = new();
     private readonly TextureCache textures;
     private readonly FontAtlas atlas;
-    private readonly TextPainter text;
+    private readonly LabelPictureCache pictures;
     // Labels rarely change between frames; their layout is kept until text, size or width do.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOut> layouts = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOutLabel> layouts = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOutLabel>.CreateValueCallback newLayout;
 
     public GraphicPainter(TextureCache textures, FontAtlas atlas)
     {
         this.textures = textures;
         this.atlas = atlas;
-        text = new TextPainter(atlas);
+        pictures = new LabelPictureCache(new TextPainter(atlas));
+        newLayout = _ => new LaidOutLabel(new TextLayout(atlas));
+    }
+
+    /// <summary>Photographs the labels that stayed the same since the last frame; call after the frame's drawing.</summary>
+    public void EndFrame()
+    {
+        pictures.Bake();
+        Painter.UseBlend(Raylib_cs.BlendMode.Alpha);
     }
 
     public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha)
@@ -95,7 +107,10 @@ internal sealed class GraphicPainter
     private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
+        var laidOut = layouts.GetValue(label, newLayout);
         var scale = PixelsPerUnit(toPixel);
+        // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
+        if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
         var size = label.FontSize * scale;
         if (size < SmallestText) return;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
@@ -105,26 +120,19 @@ internal sealed class GraphicPainter
         var topLeft = Vector2.Min(p0, p1);
         var box = Vector2.Abs(p1 - p0);
         var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap);
-        var laidOut = layouts.GetValue(label, _ => new LaidOut(new TextLayout(atlas)));
         var layout = laidOut.Layout;
         if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f || laidOut.GlyphCount != atlas.GlyphCount)
         {
             layout.UnitScale = scale;
             layout.Layout(label.Text, style, box.X);
-            (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.GlyphCount) = (label.Text, style, box.X, atlas.GlyphCount);
+            (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.GlyphCount, laidOut.Scale) = (label.Text, style, box.X, atlas.GlyphCount, scale);
+            laidOut.Version++;
         }
         var outline = label.OutlineWidth * scale;
-        text.Draw(layout, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));
     }
 
-    private sealed class LaidOut(TextLayout layout)
-    {
-        public TextLayout Layout { get; } = layout;
-        public string? Text;
-        public TextStyle Style;
-        public float Width;
-        public int GlyphCount;
-    }
+    public void Dispose() => pictures.Dispose();
 
     /// <summary>The largest rectangle of the given aspect centred inside another.</summary>
     private static (Vector2, Vector2) Fit(Vector2 min, Vector2 max, float aspect)

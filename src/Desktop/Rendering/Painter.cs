@@ -10,11 +10,14 @@ internal readonly record struct PaintVertex(Vector2 Position, Vector2 Uv, Color 
 internal static class Painter
 {
     /// <summary>Triangles as a list of vertices, three per triangle, with one texture (0 for plain colour).</summary>
-    public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0)
+    public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0, BlendMode blend = BlendMode.Alpha)
     {
         if (vertices.Length < 3) return;
+        UseBlend(blend);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        // Starting a draw of another mode (as after any flush, which leaves quads) resets the texture; set it again.
+        Rlgl.SetTexture(texture);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
             // The batch may flush between triangles, never inside one.
@@ -26,6 +29,9 @@ internal static class Painter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Switches blending; the batch is sent first only when the mode really changes.</summary>
+    public static void UseBlend(BlendMode blend) => Rlgl.SetBlendMode(blend);
 
     private static void Emit(in PaintVertex v)
     {

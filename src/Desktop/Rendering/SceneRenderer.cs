@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Engine.Color Sea = new(0.62f, 0.80f, 0.90f);
 
     private readonly TextureCache textures = new();
+    private readonly GraphicPainter painter;
     private readonly CanvasWalker walker;
     private readonly Dictionary<Canvas, WorldMapBatch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> unseen = new();
@@ -34,7 +35,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(FontAtlas atlas)
     {
-        walker = new CanvasWalker(new GraphicPainter(textures, atlas));
+        painter = new GraphicPainter(textures, atlas);
+        walker = new CanvasWalker(painter);
         material = Raylib.LoadMaterialDefault();
         worldPlacement = PlaceInWorld;
         screenPlacement = PlaceOnScreen;
@@ -66,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (canvas.Mode == CanvasMode.Screen && canvas.IsActiveAndEnabled) DrawScreen(canvas);
         }
+        painter.EndFrame();
         textures.EndFrame();
     }
 
@@ -79,6 +82,8 @@ internal sealed class SceneRenderer : IDisposable
         batch.Sync(fills, outlines, groupAlpha, UnitsPerPixel(canvas, camera));
         batch.Draw(viewProjection, material);
         walker.Walk(canvas.SceneObject, worldPlacement, drawnByBatch, clipScrollAreas: false);
+        // Pictures of labels blend as premultiplied colour; the meshes of the next canvas do not.
+        Painter.UseBlend(BlendMode.Alpha);
     }
 
     private void DrawScreen(Canvas canvas)
@@ -155,6 +160,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var batch in batches.Values) batch.Dispose();
         batches.Clear();
+        painter.Dispose();
         textures.Dispose();
     }
 }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Corvane.Desktop.Text;
+using Corvane.Engine;
+using Raylib_cs;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>
+/// Pictures of labels (text and outline) drawn once into shared render-texture pages, then drawn as one quad each.
+/// A label is photographed only after it has looked the same for two frames, so one that grows with a zoom or fades
+/// keeps being drawn glyph by glyph. Pages fill from the top and are emptied whole, the oldest first.
+/// </summary>
+internal sealed class LabelPictureCache : IDisposable
+{
+    private const int PageSize = 2048;
+    private const int MaxPages = 4;
+
+    // Colour blended as usual, coverage added up: the page holds colour already multiplied by its alpha.
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly TextPainter text;
+    private readonly List<Page> pages = new();
+    private readonly List<(LaidOutLabel Label, Look Look)> waiting = new();
+    private int nextReset;
+
+    public LabelPictureCache(TextPainter text)
+    {
+        this.text = text;
+    }
+
+    /// <summary>Draws the label's text into the pixel box, from its picture when there is one of this look.</summary>
+    public void Draw(LaidOutLabel label, Vector2 topLeft, Vector2 box, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor)
+    {
+        var column = (int)alignment % 3;
+        var look = new Look(label.Version, outline, outlineColor, column);
+        if (label.Picture is { Developed: true } picture && picture.Shows(look))
+        {
+            DrawPicture(picture, BlockTopLeft(label.Layout, topLeft, box, alignment));
+            return;
+        }
+        Painter.UseBlend(BlendMode.Alpha);
+        text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor);
+        if (label.LastLook == look) waiting.Add((label, look));
+        label.LastLook = look;
+    }
+
+    /// <summary>Photographs the labels that came to rest this frame; call once the frame's drawing is done.</summary>
+    public void Bake()
+    {
+        if (waiting.Count == 0) return;
+        foreach (var (label, look) in waiting) Place(label, look);
+        foreach (var page in pages) page.Develop(text, waiting);
+        waiting.Clear();
+    }
+
+    /// <summary>Where the text block's top-left lies in the box, as <see cref="TextPainter"/> would put it.</summary>
+    private static Vector2 BlockTopLeft(TextLayout layout, Vector2 topLeft, Vector2 box, TextAnchor alignment)
+    {
+        var (column, row) = ((int)alignment % 3, (int)alignment / 3);
+        var x = column switch
+        {
+            0 => topLeft.X,
+            1 => topLeft.X + (box.X - layout.Size.X) / 2f,
+            _ => topLeft.X + box.X - layout.Size.X,
+        };
+        var y = row switch
+        {
+            0 => topLeft.Y,
+            1 => topLeft.Y + (box.Y - layout.Size.Y) / 2f,
+            _ => topLeft.Y + box.Y - layout.Size.Y,
+        };
+        return new Vector2(x, y);
+    }
+
+    private static void DrawPicture(Picture picture, Vector2 blockTopLeft)
+    {
+        var left = MathF.Round(blockTopLeft.X) - picture.Margin;
+        var top = MathF.Round(blockTopLeft.Y) - picture.Margin;
+        var (x, y, w, h) = (picture.X, picture.Y, picture.Width, picture.Height);
+        // Render textures are stored bottom row first.
+        var u0 = x / (float)PageSize;
+        var u1 = (x + w) / (float)PageSize;
+        var v0 = 1f - y / (float)PageSize;
+        var v1 = 1f - (y + h) / (float)PageSize;
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        Span<PaintVertex> quad = stackalloc PaintVertex[]
+        {
+            new(new Vector2(left, top), new Vector2(u0, v0), white),
+            new(new Vector2(left + w, top), new Vector2(u1, v0), white),
+            new(new Vector2(left + w, top + h), new Vector2(u1, v1), white),
+            new(new Vector2(left, top), new Vector2(u0, v0), white),
+            new(new Vector2(left + w, top + h), new Vector2(u1, v1), white),
+            new(new Vector2(left, top + h), new Vector2(u0, v1), white),
+        };
+        Painter.Triangles(quad, picture.Page.Target.Texture.Id, BlendMode.AlphaPremultiply);
+    }
+
+    private void Place(LaidOutLabel label, Look look)
+    {
+        if (label.Picture is { } held && held.Shows(look)) return;
+        var layout = label.Layout;
+        var size = layout.Glyphs.Count > 0 ? layout.Glyphs.Max(g => g.Size) : 0f;
+        // Room for the outline, the bold pass and glyphs reaching past their advance.
+        var margin = (int)MathF.Ceiling(look.Outline + MathF.Max(1f, size / 24f)) + 4;
+        var width = (int)MathF.Ceiling(layout.Size.X) + 2 * margin;
+        var height = (int)MathF.Ceiling(layout.Size.Y) + 2 * margin;
+        if (width > PageSize || height > PageSize) return;
+        foreach (var page in pages)
+        {
+            if (page.Packer.Place(width, height) is { } free)
+            {
+                label.Picture = new Picture(page, page.Generation, look, free.X, free.Y, width, height, margin);
+                return;
+            }
+        }
+        var fresh = NextPage();
+        if (fresh.Packer.Place(width, height) is { } at) label.Picture = new Picture(fresh, fresh.Generation, look, at.X, at.Y, width, height, margin);
+    }
+
+    private Page NextPage()
+    {
+        if (pages.Count < MaxPages)
+        {
+            pages.Add(new Page(Raylib.LoadRenderTexture(PageSize, PageSize)));
+            return pages[^1];
+        }
+        var page = pages[nextReset];
+        nextReset = (nextReset + 1) % pages.Count;
+        page.Empty();
+        return page;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Raylib.UnloadRenderTexture(page.Target);
+        pages.Clear();
+    }
+
+    /// <summary>What a picture shows: the layout it was made from and the outline and alignment around it.</summary>
+    public readonly record struct Look(int Version, float Outline, Raylib_cs.Color OutlineColor, int Column);
+
+    /// <summary>Where a label's picture lies on a page, with the margin around its text block.</summary>
+    public sealed record Picture(Page Page, int Generation, Look Look, int X, int Y, int Width, int Height, int Margin)
+    {
+        /// <summary>Drawn into its page already.</summary>
+        public bool Developed { get; set; }
+
+        /// <summary>Still on its page (not emptied since) and of this look.</summary>
+        public bool Shows(Look look) => Look == look && Page.Generation == Generation;
+    }
+
+    /// <summary>One render texture of pictures; its generation moves on each time it is emptied.</summary>
+    public sealed class Page(RenderTexture2D target)
+    {
+        private bool cleared;
+
+        public RenderTexture2D Target { get; } = target;
+
+        public ShelfPacker Packer { get; } = new(PageSize, PageSize);
+
+        public int Generation { get; private set; }
+
+        public void Empty()
+        {
+            Packer.Clear();
+            Generation++;
+            cleared = false;
+        }
+
+        /// <summary>Draws the waiting labels placed on this page into it.</summary>
+        public void Develop(TextPainter text, List<(LaidOutLabel Label, Look Look)> waiting)
+        {
+            var begun = false;
+            foreach (var (label, look) in waiting)
+            {
+                if (label.Picture is not { Developed: false } p || p.Page != this || !p.Shows(look)) continue;
+                if (!begun)
+                {
+                    Raylib.BeginTextureMode(Target);
+                    if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                    cleared = true;
+                    Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                    Painter.UseBlend(BlendMode.CustomSeparate);
+                    begun = true;
+                }
+                var inner = new Vector2(p.X + p.Margin, p.Y + p.Margin);
+                var block = label.Layout.Size;
+                text.Draw(label.Layout, inner, block, (TextAnchor)look.Column, look.Outline, look.OutlineColor);
+                p.Developed = true;
+            }
+            if (begun) Raylib.EndTextureMode();
+        }
+    }
+}
