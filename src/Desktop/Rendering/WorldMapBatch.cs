@@ -26,6 +26,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     private int outlineCapacity;
     private readonly List<Matrix4x4> outlineWorlds = new();
     private readonly List<Raylib_cs.Color> outlineColors = new();
+    private readonly List<List<Vector2[]>> outlineChains = new();
 
     /// <summary>Brings the meshes up to date with the canvas's shapes (in tree order, inactive ones hidden).</summary>
     public void Sync(IReadOnlyList<MeshGraphic> currentFills, IReadOnlyList<OutlineGraphic> currentOutlines, Func<Graphic, float> alphaOf, float unitsPerPixel)
@@ -133,14 +134,15 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         outlines.AddRange(current);
         outlineWorlds.Clear();
         outlineColors.Clear();
+        outlineChains.Clear();
         var count = 0;
         foreach (var o in outlines)
         {
-            var segments = 0;
-            foreach (var line in o.Lines) segments += o.Closed ? line.Length : Math.Max(0, line.Length - 1);
+            var chains = OutlineChains.Build(o.Lines, o.Closed);
+            foreach (var chain in chains) count += (chain.Length - 1) * 6;
+            outlineChains.Add(chains);
             outlineWorlds.Add(new Matrix4x4());
             outlineColors.Add(new Raylib_cs.Color(0, 0, 0, 1));
-            count += segments * 6;
         }
         if (count == 0) return;
         outlineCapacity = count;
@@ -180,7 +182,7 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         {
             if (outlineColors[i].A == 0) continue;
             var start = used;
-            CutStrips(outlines[i], outlineWorlds[i], outlines[i].PixelWidth * outlineUnitsPerPixel, step, positions, ref used);
+            CutStrips(outlineChains[i], outlineWorlds[i], outlines[i].PixelWidth * outlineUnitsPerPixel, step, positions, ref used);
             colors.Slice(start, used - start).Fill(outlineColors[i]);
         }
         outlineMesh.VertexCount = used;
@@ -194,20 +196,18 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     /// Each segment as a quad of the given world width around its centre line, in the shape's plane; points nearer
     /// than <paramref name="step"/> to the last one kept are passed over.
     /// </summary>
-    private static void CutStrips(OutlineGraphic o, Matrix4x4 world, float width, float step, Span<Vector3> output, ref int k)
+    private static void CutStrips(List<Vector2[]> chains, Matrix4x4 world, float width, float step, Span<Vector3> output, ref int k)
     {
         var normalOfPlane = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
-        foreach (var line in o.Lines)
+        foreach (var chain in chains)
         {
-            if (line.Length < 2) continue;
-            var count = o.Closed ? line.Length + 1 : line.Length;
-            var a = Vector3.Transform(new Vector3(line[0], 0), world);
-            for (var s = 1; s < count; s++)
+            var a = Vector3.Transform(new Vector3(chain[0], 0), world);
+            for (var s = 1; s < chain.Length; s++)
             {
-                var b = Vector3.Transform(new Vector3(line[s % line.Length], 0), world);
+                var b = Vector3.Transform(new Vector3(chain[s], 0), world);
                 var along = b - a;
                 var length = along.Length();
-                if (length < step && s < count - 1) continue;
+                if (length < step && s < chain.Length - 1) continue;
                 if (length <= 0) continue;
                 var side = Vector3.Normalize(Vector3.Cross(along, normalOfPlane)) * (width / 2f);
                 // Lengthen each end by half the width so corners close.
