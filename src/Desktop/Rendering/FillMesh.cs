@@ -27,8 +27,10 @@ internal sealed unsafe class FillMesh : IDisposable
         var positions = mesh.VerticesAs<Vector3>();
         var tints = mesh.ColorsAs<Raylib_cs.Color>();
         bool moved = false, recolored = false;
+        Opaque = true;
         foreach (var part in chunk.Parts)
         {
+            Opaque &= colors[part.Fill].A == 255;
             if (movedFills[part.Fill])
             {
                 var world = worlds[part.Fill];
@@ -44,6 +46,9 @@ internal sealed unsafe class FillMesh : IDisposable
         if (moved) Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * sizeof(Vector3), 0);
         if (recolored) Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, mesh.VertexCount * 4, 0);
     }
+
+    /// <summary>Whether every fill in the mesh is fully opaque (hidden ones count as clear), so it can be drawn without blending.</summary>
+    public bool Opaque { get; private set; }
 
     public void Draw(Raylib_cs.Material material) => Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
 

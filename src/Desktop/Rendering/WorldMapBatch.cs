@@ -20,18 +20,22 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     private readonly List<bool> fillRecolored = new();
     private readonly List<FillMesh> fillMeshes = new();
     private float fillGrid = -1;
+    private FillSimplifier? fillSimplifier;
+    private readonly Dictionary<float, List<(Vector2[] Vertices, int[] Triangles)>> fillsByGrid = new();
     private Mesh outlineMesh;
     private bool hasOutline;
+    private bool outlineOpaque;
     private float outlineUnitsPerPixel = -1;
     private int outlineCapacity;
     private readonly List<Matrix4x4> outlineWorlds = new();
     private readonly List<Raylib_cs.Color> outlineColors = new();
-    private readonly List<List<Vector2[]>> outlineChains = new();
+    private readonly List<BorderNetwork> outlineNetworks = new();
+    private readonly List<Dictionary<float, List<Vector2[]>>> outlineChainsByGrid = new();
 
     /// <summary>Brings the meshes up to date with the canvas's shapes (in tree order, inactive ones hidden).</summary>
     public void Sync(IReadOnlyList<MeshGraphic> currentFills, IReadOnlyList<OutlineGraphic> currentOutlines, Func<Graphic, float> alphaOf, float unitsPerPixel)
     {
-        var grid = FillGrid(currentFills, unitsPerPixel);
+        var grid = currentFills.Count == 0 ? 0 : PixelGrid(currentFills[0].SceneObject.WorldMatrix, unitsPerPixel);
         if (!SameShapes(fills, currentFills) || grid != fillGrid) RebuildFills(currentFills, grid);
         if (!SameShapes(outlines, currentOutlines))
         {
@@ -54,12 +58,28 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        foreach (var mesh in fillMeshes) mesh.Draw(material);
-        if (hasOutline && outlineMesh.VertexCount > 0) Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity);
+        foreach (var mesh in fillMeshes) DrawOpaqueUnblended(mesh.Opaque, () => mesh.Draw(material));
+        if (hasOutline && outlineMesh.VertexCount > 0) DrawOpaqueUnblended(outlineOpaque, () => Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity));
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    /// <summary>
+    /// A software rasteriser reads back every pixel it blends; what is fully opaque needs no blending, and looks the same
+    /// without it.
+    /// </summary>
+    private static void DrawOpaqueUnblended(bool opaque, Action draw)
+    {
+        if (!opaque)
+        {
+            draw();
+            return;
+        }
+        Rlgl.DisableColorBlend();
+        draw();
+        Rlgl.EnableColorBlend();
     }
 
     private static bool SameShapes<T>(List<T> held, IReadOnlyList<T> current) where T : Graphic
@@ -73,13 +93,12 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     }
 
     /// <summary>
-    /// The grid the fills' corners snap to: just under a pixel, in the fills' own units, in steps of half an octave so
-    /// that a glide or a small zoom does not rebuild the fills.
+    /// Just under a pixel, in a shape's own units, in steps of half an octave so that a glide or a small zoom keeps the
+    /// same value: the grid fills snap to, and twice what their borders and outlines are simplified to.
     /// </summary>
-    private static float FillGrid(IReadOnlyList<MeshGraphic> current, float unitsPerPixel)
+    private static float PixelGrid(Matrix4x4 world, float unitsPerPixel)
     {
-        if (current.Count == 0 || unitsPerPixel <= 0) return 0;
-        var world = current[0].SceneObject.WorldMatrix;
+        if (unitsPerPixel <= 0) return 0;
         var scale = new Vector3(world.M11, world.M12, world.M13).Length();
         if (scale <= 0) return 0;
         var halfOctaves = MathF.Floor(2f * MathF.Log2(unitsPerPixel / scale));
@@ -90,8 +109,13 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     {
         FreeFill();
         fillGrid = grid;
-        fills.Clear();
-        fills.AddRange(current);
+        if (!SameShapes(fills, current))
+        {
+            fills.Clear();
+            fills.AddRange(current);
+            fillSimplifier = null;
+            fillsByGrid.Clear();
+        }
         fillWorlds.Clear();
         fillColors.Clear();
         fillMoved.Clear();
@@ -104,7 +128,17 @@ internal sealed unsafe class WorldMapBatch : IDisposable
             fillMoved.Add(false);
             fillRecolored.Add(false);
         }
-        foreach (var chunk in FillLayout.Pack(fills.Select(f => (f.Vertices, f.Triangles)).ToList(), grid)) fillMeshes.Add(new FillMesh(chunk));
+        foreach (var chunk in FillLayout.Pack(FillShapes(grid), grid)) fillMeshes.Add(new FillMesh(chunk));
+    }
+
+    /// <summary>The fills' shapes simplified for the grid, worked out once per grid.</summary>
+    private List<(Vector2[] Vertices, int[] Triangles)> FillShapes(float grid)
+    {
+        if (fillsByGrid.TryGetValue(grid, out var shapes)) return shapes;
+        var originals = fills.Select(f => (f.Vertices, f.Triangles)).ToList();
+        if (grid <= 0) return originals;
+        fillSimplifier ??= new FillSimplifier(originals);
+        return fillsByGrid[grid] = fillSimplifier.Simplify(grid / 2f);
     }
 
     private void UpdateFills(Func<Graphic, float> alphaOf)
@@ -134,13 +168,15 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         outlines.AddRange(current);
         outlineWorlds.Clear();
         outlineColors.Clear();
-        outlineChains.Clear();
+        outlineNetworks.Clear();
+        outlineChainsByGrid.Clear();
         var count = 0;
         foreach (var o in outlines)
         {
-            var chains = OutlineChains.Build(o.Lines, o.Closed);
-            foreach (var chain in chains) count += (chain.Length - 1) * 6;
-            outlineChains.Add(chains);
+            var network = new BorderNetwork(o.Lines, o.Closed);
+            foreach (var chain in network.Chains) count += (chain.Length - 1) * 6;
+            outlineNetworks.Add(network);
+            outlineChainsByGrid.Add(new Dictionary<float, List<Vector2[]>>());
             outlineWorlds.Add(new Matrix4x4());
             outlineColors.Add(new Raylib_cs.Color(0, 0, 0, 1));
         }
@@ -176,13 +212,13 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         var positions = new Span<Vector3>(outlineMesh.Vertices, outlineCapacity);
         var colors = new Span<Raylib_cs.Color>(outlineMesh.Colors, outlineCapacity);
         var used = 0;
-        // Points closer than this on screen add nothing but vertices.
-        var step = outlineUnitsPerPixel * 1.5f;
+        outlineOpaque = true;
         for (var i = 0; i < outlines.Count; i++)
         {
             if (outlineColors[i].A == 0) continue;
+            outlineOpaque &= outlineColors[i].A == 255;
             var start = used;
-            CutStrips(outlineChains[i], outlineWorlds[i], outlines[i].PixelWidth * outlineUnitsPerPixel, step, positions, ref used);
+            CutStrips(OutlineChains(i), outlineWorlds[i], outlines[i].PixelWidth * outlineUnitsPerPixel, positions, ref used);
             colors.Slice(start, used - start).Fill(outlineColors[i]);
         }
         outlineMesh.VertexCount = used;
@@ -192,11 +228,17 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         Raylib.UpdateMeshBuffer(outlineMesh, 3, outlineMesh.Colors, used * 4, 0);
     }
 
-    /// <summary>
-    /// Each segment as a quad of the given world width around its centre line, in the shape's plane; points nearer
-    /// than <paramref name="step"/> to the last one kept are passed over.
-    /// </summary>
-    private static void CutStrips(List<Vector2[]> chains, Matrix4x4 world, float width, float step, Span<Vector3> output, ref int k)
+    /// <summary>Outline <paramref name="index"/>'s chains simplified for the current zoom, worked out once per grid.</summary>
+    private List<Vector2[]> OutlineChains(int index)
+    {
+        var grid = PixelGrid(outlineWorlds[index], outlineUnitsPerPixel);
+        var cache = outlineChainsByGrid[index];
+        if (!cache.TryGetValue(grid, out var chains)) cache[grid] = chains = outlineNetworks[index].Simplified(grid / 2f);
+        return chains;
+    }
+
+    /// <summary>Each segment as a quad of the given world width around its centre line, in the shape's plane.</summary>
+    private static void CutStrips(List<Vector2[]> chains, Matrix4x4 world, float width, Span<Vector3> output, ref int k)
     {
         var normalOfPlane = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
         foreach (var chain in chains)
@@ -207,7 +249,6 @@ internal sealed unsafe class WorldMapBatch : IDisposable
                 var b = Vector3.Transform(new Vector3(chain[s], 0), world);
                 var along = b - a;
                 var length = along.Length();
-                if (length < step && s < chain.Length - 1) continue;
                 if (length <= 0) continue;
                 var side = Vector3.Normalize(Vector3.Cross(along, normalOfPlane)) * (width / 2f);
                 // Lengthen each end by half the width so corners close.
