@@ -27,6 +27,7 @@ public class TourTests
             Assert.Contains("19-Tokyo.png", files);
             Assert.Contains("52-Okinawa.png", files);
             Assert.Contains("53-Tokyo-zoomed-in.png", files);
+            Assert.Contains("54-Tokyo-cell-states.png", files);
             foreach (var file in files) Assert.False(IsBlank(Path.Combine(directory, file!)), $"{file} shows nothing");
 
             Assert.Matches(@"frame-time Hokkaido zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);

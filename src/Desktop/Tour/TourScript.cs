@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 using Corvane.Orbisk;
+using MunicipalityCell = Corvane.Orbisk.Component.City;
 
 namespace Corvane.Desktop.Tour;
 
@@ -32,6 +33,7 @@ internal static class TourScript
         yield return new TourStep(null, _ => SetViewAlpha(0f));
         foreach (var prefecture in Prefectures()) yield return ZoomedOut(prefecture);
         yield return new TourStep("Tokyo-zoomed-in", ShowWards);
+        yield return new TourStep("Tokyo-cell-states", ShowCellStates);
         yield return new TourStep(null, _ => SetViewAlpha(1f));
     }
 
@@ -75,6 +77,20 @@ internal static class TourScript
         // A glide does not tell the names that the distance changed; a gesture would.
         MapCamera.Instance!.OnChangeDistanceStep.Invoke();
         s.Advance(0.1f);
+    }
+
+    /// <summary>Wards in the states a game gives them: opened with their counts, flagged, a monster found, one raised.</summary>
+    private static void ShowCellStates(TourSession s)
+    {
+        var wards = MapCanvas.Cells!.OfType<MunicipalityCell>().ToDictionary(c => c.Name);
+        wards["千代田区"].UpdateView(2, true);
+        wards["中央区"].UpdateView(1, true);
+        wards["港区"].UpdateView(3, true);
+        wards["台東区"].UpdateView(0, true);
+        wards["新宿区"].SetFlag(true);
+        wards["文京区"].UpdateView(-1, true);
+        wards["渋谷区"].Highlight(true, 0.4f);
+        s.Advance(Settle);
     }
 
     /// <summary>Where a municipality's name sits on the map shown, as the camera's (x, z).</summary>

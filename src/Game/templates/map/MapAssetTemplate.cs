@@ -22,6 +22,8 @@ internal static class MapAssetTemplate
 
     /// <summary>What a raised shape is drawn with when its highlight asks for it.</summary>
     private static readonly Material HilightMaterial = new("MapHilight");
+    // Counts, flags and monsters sit above the name and its reading, not under them.
+    private static readonly Vector3 AboveName = new(0, 24, 0);
 
     public static Template For(string member)
     {
@@ -97,15 +99,15 @@ internal static class MapAssetTemplate
         city.cityNameLabel = NameLabel(obj, scale);
 
         var countPivot = Child(obj, "CountPivot", scale);
-        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, new Vector3(1.5f, -1.5f, 0));
-        city.bombCountLabel = CountLabel(countPivot, "Count", CountColor, Vector3.Zero);
+        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, AboveName + new Vector3(1.5f, -1.5f, 0));
+        city.bombCountLabel = CountLabel(countPivot, "Count", CountColor, AboveName, outline: 2);
 
         city.flagPivot = Child(obj, "FlagPivot", scale);
-        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(40, 40), Vector3.Zero);
+        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), AboveName);
 
         city.monsterPivot = Child(obj, "MonsterPivot", scale);
-        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(48, 48), new Vector3(2.5f, -2.5f, 0));
-        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(48, 48), Vector3.Zero);
+        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), AboveName + new Vector3(2.5f, -2.5f, 0));
+        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), AboveName);
         return obj;
     }
 
@@ -123,12 +125,12 @@ internal static class MapAssetTemplate
         });
     }
 
-    private static Label CountLabel(SceneObject parent, string name, Color color, Vector3 offset)
+    private static Label CountLabel(SceneObject parent, string name, Color color, Vector3 offset, float outline = 0)
     {
         var obj = Child(parent, name, Vector3.One);
         obj.LocalPosition = offset;
         obj.AddRect().SizeDelta = new Vector2(48, 48);
-        return obj.AddComponent(new Label { FontSize = 36, Bold = true, Wrap = false, Color = color });
+        return obj.AddComponent(new Label { FontSize = 36, Bold = true, Wrap = false, Color = color, OutlineWidth = outline, OutlineColor = Color.White });
     }
 
     private static Image Picture(SceneObject parent, string name, Sprite? sprite, Color color, Vector2 size, Vector3 offset)
