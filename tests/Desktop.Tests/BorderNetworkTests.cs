@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Desktop.Rendering;
+using Corvane.Engine;
 
 namespace Corvane.Desktop.Tests;
 
@@ -51,8 +52,8 @@ public class BorderNetworkTests
         var chain = Assert.Single(network.Chains);
         Assert.Equal(chain[0], chain[^1]);
         Assert.Equal(island.OrderBy(p => p.X).ThenBy(p => p.Y), network.Line(0, network.Chains).OrderBy(p => p.X).ThenBy(p => p.Y));
-        Assert.True(EarClipper.SignedArea(network.Line(0, network.Chains)) > 0);
-        Assert.True(EarClipper.SignedArea(network.Line(1, network.Chains)) < 0);
+        Assert.True(Polygon.SignedArea(network.Line(0, network.Chains)) > 0);
+        Assert.True(Polygon.SignedArea(network.Line(1, network.Chains)) < 0);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine;
 
 namespace Corvane.Desktop.Rendering;
 
@@ -9,6 +10,9 @@ namespace Corvane.Desktop.Rendering;
 /// </summary>
 internal sealed class FillSimplifier
 {
+    /// <summary>Rims longer than this keep their own triangles: clipping grows with the square of the length.</summary>
+    private const int MaxRimPoints = 4000;
+
     private readonly IReadOnlyList<(Vector2[] Vertices, int[] Triangles)> fills;
     private readonly List<int>[] ringsOf;
     private readonly BorderNetwork network;
@@ -47,7 +51,7 @@ internal sealed class FillSimplifier
             foreach (var r in ringsOf[f])
             {
                 var ring = network.Line(r, chains);
-                if (!EarClipper.TryTriangulate(ring, points.Count, triangles))
+                if (ring.Length > MaxRimPoints || !Triangulator.TryTriangulate(ring, triangles, points.Count))
                 {
                     ok = false;
                     break;
@@ -98,7 +102,7 @@ internal sealed class FillSimplifier
                     ring.Add(to);
                     at = to;
                 }
-                if (MathF.Sign(EarClipper.SignedArea(ring)) != MathF.Sign(winding)) return null;
+                if (Math.Sign(Polygon.SignedArea(ring)) != MathF.Sign(winding)) return null;
                 rings.Add(ring.ToArray());
             }
         }

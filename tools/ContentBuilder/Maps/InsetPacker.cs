@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>Finds sea for inset frames: spots that touch no land nor earlier frames and keep the map compact.</summary>

@@ -73,7 +73,7 @@ public static class MapBuilder
             return result;
         }
         var outer = Dedupe(part.Outer);
-        if (outer.Count < 3 || PolygonMath.SignedArea(outer) == 0) return null;
+        if (outer.Count < 3 || Polygon.SignedArea(outer) == 0) return null;
         var holes = part.Holes.Select(Dedupe).Where(h => h.Count >= 3).Select(h => (IReadOnlyList<Vec>)h).ToList();
         return new MapPart(part.Cell, outer, holes);
     }
@@ -117,7 +117,7 @@ public static class MapBuilder
     private static MapPart Oriented(MapPart part)
     {
         static IReadOnlyList<Vec> Turn(IReadOnlyList<Vec> ring, bool counterClockwise) =>
-            PolygonMath.SignedArea(ring) > 0 == counterClockwise ? ring : ring.Reverse().ToList();
+            Polygon.SignedArea(ring) > 0 == counterClockwise ? ring : ring.Reverse().ToList();
         return new MapPart(part.Cell, Turn(part.Outer, true), part.Holes.Select(h => Turn(h, false)).ToList());
     }
 

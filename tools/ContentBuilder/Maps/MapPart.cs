@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>One polygon of a map cell (outer ring and holes) in projected units.</summary>
@@ -9,7 +11,7 @@ public sealed class MapPart
         Outer = outer;
         Holes = holes;
         Bounds = Box.Of(outer);
-        Area = Math.Abs(PolygonMath.SignedArea(outer)) - holes.Sum(h => Math.Abs(PolygonMath.SignedArea(h)));
+        Area = Math.Abs(Polygon.SignedArea(outer)) - holes.Sum(h => Math.Abs(Polygon.SignedArea(h)));
     }
 
     public int Cell { get; }

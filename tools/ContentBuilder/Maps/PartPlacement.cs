@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>Where a part goes on the map: p ↦ (p − From) · Scale + To.</summary>

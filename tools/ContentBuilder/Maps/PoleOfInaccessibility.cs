@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>

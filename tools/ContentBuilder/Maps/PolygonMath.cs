@@ -1,17 +1,10 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>Plane geometry of rings (closed polylines without the repeated first point).</summary>
 public static class PolygonMath
 {
-    /// <summary>Positive for a counter-clockwise ring (y up).</summary>
-    public static double SignedArea(IReadOnlyList<Vec> ring)
-    {
-        double sum = 0;
-        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
-            sum += (ring[j].X - ring[i].X) * (ring[j].Y + ring[i].Y);
-        return sum / 2;
-    }
-
     public static bool Contains(IReadOnlyList<Vec> ring, Vec p)
     {
         var inside = false;
