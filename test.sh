@@ -23,16 +23,14 @@ if ! build_content; then
 fi
 
 # A throwaway PostgreSQL for the server tests, when one can be had.
-PG_STOP=""
+# Stopping is a no-op when nothing was started.
+trap '"$ROOT/tools/test-postgres.sh" --stop >/dev/null 2>&1' EXIT
 if conn=$("$ROOT/tools/test-postgres.sh" 2>/tmp/orbisk-postgres.log); then
   export ORBISK_TEST_POSTGRES="$conn"
-  PG_STOP="${conn}"
   echo "PostgreSQL: running for the server tests."
 else
   echo "PostgreSQL: not available ($(tail -n 1 /tmp/orbisk-postgres.log)); the server tests run on SQLite only."
 fi
-cleanup() { [ -n "$PG_STOP" ] && "$ROOT/tools/test-postgres.sh" --stop >/dev/null 2>&1; true; }
-trap cleanup EXIT
 
 rm -rf "$RESULTS"
 runner=()

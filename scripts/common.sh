@@ -1,8 +1,6 @@
 # Shared set-up for run.sh and test.sh: installs what this machine lacks and builds the content.
 # Sourced, not run.
 
-repo_root() { cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd; }
-
 # Installs Debian packages that are missing, when we may (root with apt-get); otherwise says what is missing.
 ensure_packages() {
   local missing=()
