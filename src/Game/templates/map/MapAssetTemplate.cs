@@ -64,9 +64,7 @@ internal static class MapAssetTemplate
     private static SceneObject Shape(string name, MapAssetCell cell)
     {
         var obj = new SceneObject(name);
-        var vertices = new Vector2[cell.vertices.Length / 2];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = new Vector2(cell.vertices[2 * i], cell.vertices[2 * i + 1]);
-        var fill = obj.AddComponent(new MeshGraphic { Vertices = vertices, Triangles = cell.triangles, Color = Color.White });
+        var fill = obj.AddComponent(new MeshGraphic { Vertices = ToPoints(cell.vertices), Triangles = cell.triangles, Color = Color.White });
         obj.AddComponent(new Button { TargetGraphic = fill });
         obj.AddComponent<LongPressButton>();
         return obj;
