@@ -90,6 +90,13 @@ public abstract class BaseModal : Component
         });
     }
 
+    /// <summary>Closes the dialog; <paramref name="onFinishClose"/>, if any, runs once it has closed.</summary>
+    protected void CloseThen(Action? onFinishClose)
+    {
+        if (onFinishClose != null) OnFinishClose.Add(onFinishClose);
+        Close();
+    }
+
     protected override void OnDestroy()
     {
         if (onDeviceRotated != null) AppManager.OnDeviceRotated.Remove(onDeviceRotated);
@@ -109,8 +116,7 @@ public abstract class BaseModal : Component
         var x = SceneObject.LocalPosition.X;
         if (AppManager.IsLandscape)
         {
-            var screen = Scene!.Screen;
-            var longScreen = screen.Height / (float)screen.Width >= 2f;
+            var longScreen = AppManager.IsLongPortrait;
             SceneObject.LocalPosition = new Vector3(x, longScreen ? 80 : 90, 0);
             var scale = longScreen ? 0.6f : 0.575f;
             SceneObject.LocalScale = new Vector3(scale, scale, 0);

@@ -35,10 +35,4 @@ public sealed class ConfirmModal : BaseModal
         acceptButton.OnClick.Add(() => CloseThen(onAcceptFinish));
         denyButton.OnClick.Add(() => CloseThen(onDenyFinish));
     }
-
-    private void CloseThen(Action? handler)
-    {
-        if (handler != null) OnFinishClose.Add(handler);
-        Close();
-    }
 }

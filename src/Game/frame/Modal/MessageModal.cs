@@ -20,10 +20,6 @@ public sealed class MessageModal : BaseModal
 
     protected override void Awake()
     {
-        closeButton.OnClick.Add(() =>
-        {
-            if (onCloseFinish != null) OnFinishClose.Add(onCloseFinish);
-            Close();
-        });
+        closeButton.OnClick.Add(() => CloseThen(onCloseFinish));
     }
 }
