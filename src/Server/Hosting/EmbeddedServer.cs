@@ -58,9 +58,6 @@ public sealed class EmbeddedServer : IAsyncDisposable
         return new EmbeddedServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
     }
 
-    /// <summary>Stops answering; requests in flight get a moment to finish.</summary>
-    public Task StopAsync(CancellationToken ct = default) => app.StopAsync(ct);
-
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();

@@ -13,7 +13,7 @@ namespace Orbisk.Server.Rankings;
 /// </summary>
 internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, RankingCache cache, IOptions<JsonOptions> json)
 {
-    public const int Size = 100;
+    private const int Size = 100;
 
     public async Task<byte[]> ReadAsync(string zoneText, CancellationToken ct)
     {

@@ -27,7 +27,7 @@ internal static class UserValidator
         return errors;
     }
 
-    public static void CheckNickname(string? nickname, int maxLength, List<string> errors)
+    private static void CheckNickname(string? nickname, int maxLength, List<string> errors)
     {
         if (nickname is null)
         {
