@@ -17,8 +17,8 @@ internal sealed class BenchDatabase : IAsyncDisposable
         var builder = new DbContextOptionsBuilder<OrbiskDbContext>();
         Options = (postgres is null ? builder.UseSqlite($"Data Source={sqlitePath}") : builder.UseNpgsql(postgres)).Options;
         Settings = postgres is null
-            ? new Dictionary<string, string?> { ["Server:Database:SqlitePath"] = sqlitePath }
-            : new Dictionary<string, string?> { ["Server:Database:PostgresConnectionString"] = postgres };
+            ? new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }
+            : new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:PostgresConnectionString"] = postgres };
         Description = postgres is null ? "SQLite (temporary file)" : "PostgreSQL (fresh database)";
     }
 

@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using Orbisk.Server;
+using Orbisk.Server.Users;
 
 namespace Orbisk.LoadTest;
 
@@ -81,8 +82,8 @@ internal static class Scenarios
     {
         using var response = await http.PostAsync("prod/user", null);
         response.EnsureSuccessStatusCode();
-        return new BenchPlayer(response.Headers.GetValues("uid").Single(), response.Headers.GetValues("access-token").Single(),
-            response.Headers.GetValues("client").Single());
+        return new BenchPlayer(response.Headers.GetValues(CredentialHeaders.Uid).Single(),
+            response.Headers.GetValues(CredentialHeaders.AccessToken).Single(), response.Headers.GetValues(CredentialHeaders.Client).Single());
     }
 
     private static async Task<bool> OkAsync(Task<HttpResponseMessage> sending)
@@ -104,9 +105,9 @@ internal static class Scenarios
         public HttpRequestMessage Request(HttpMethod method, string path, string body)
         {
             var request = new HttpRequestMessage(method, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
-            request.Headers.Add("access-token", AccessToken);
-            request.Headers.Add("client", Client);
-            request.Headers.Add("uid", Id);
+            request.Headers.Add(CredentialHeaders.AccessToken, AccessToken);
+            request.Headers.Add(CredentialHeaders.Client, Client);
+            request.Headers.Add(CredentialHeaders.Uid, Id);
             return request;
         }
     }
