@@ -13,9 +13,7 @@ public sealed class RouteTests
     {
         await using var app = ServerApp.Start(provider);
 
-        var created = await app.SendAsync(HttpMethod.Post, $"{prefix}/user");
-        Assert.Equal(HttpStatusCode.OK, created.Status);
-        var player = new Player(created.Header("uid")!, created.Header("access-token")!, created.Header("client")!);
+        var player = await app.CreatePlayerAsync(prefix);
 
         var stored = await app.SendAsync(HttpMethod.Patch, $"{prefix}/user", player, Bodies.User(player.Id).ToJsonString());
         Assert.Equal(HttpStatusCode.OK, stored.Status);
