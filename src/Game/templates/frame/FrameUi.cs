@@ -14,7 +14,6 @@ internal static class FrameUi
     public static readonly Color Backdrop = new(0, 0, 0, 0.5f);
     public static readonly Color Shadow = new(0, 0, 0, 0.22f);
 
-    public const float SmallSize = 18;
     public const float TextSize = 24;
     public const float HeaderSize = 40;
 
