@@ -75,8 +75,6 @@ public static class Platform
 
     public static string AppName { get; set; } = "Orbisk";
 
-    public static string AppVersion { get; set; } = "1.0.0";
-
     private sealed class NoUrlOpener : IUrlOpener
     {
         public void Open(string url) { }

@@ -56,10 +56,6 @@ public abstract class Component
     /// <summary>Runs a routine on this component; it stops when the component is destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => RequireScene().Routines.Start(this, routine);
 
-    public void StopRoutine(Routine routine) => routine.Stop();
-
-    public void StopAllRoutines() => Scene?.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds under <paramref name="name"/>.</summary>
     public void Invoke(string name, float delay, Action action) => RequireScene().Routines.Schedule(this, name, delay, action);
 

@@ -5,8 +5,6 @@ public sealed class GameTime
 {
     public float DeltaTime { get; private set; }
 
-    public float UnscaledDeltaTime { get; private set; }
-
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Scaled seconds since start-up.</summary>
@@ -19,7 +17,6 @@ public sealed class GameTime
 
     internal void Advance(float deltaTime)
     {
-        UnscaledDeltaTime = deltaTime;
         DeltaTime = deltaTime * TimeScale;
         Time += DeltaTime;
         RealTimeSinceStartup += deltaTime;

@@ -33,8 +33,6 @@ public sealed class Scene
     /// <summary>The scene made last; what static accessors search.</summary>
     public static Scene? Current { get; set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
-
     public GameTime Time { get; } = new();
 
     public InputState Input { get; }

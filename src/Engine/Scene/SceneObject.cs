@@ -96,9 +96,6 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>The direction this object's local +Y points to in the world.</summary>
-    public Vector3 Up => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, WorldMatrix));
-
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Scene?.RootIndexOf(this) ?? 0;
 
     public void SetActive(bool value)
@@ -157,8 +154,6 @@ public sealed class SceneObject
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>Finds a descendant by a slash-separated path of child names ("Body/Shadow").</summary>
     public SceneObject? Find(string path)

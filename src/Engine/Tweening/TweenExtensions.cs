@@ -8,9 +8,6 @@ public static class TweenExtensions
     public static Tween TweenLocalPosition(this SceneObject obj, Vector3 to, float duration) =>
         RunnerOf(obj).To(() => obj.LocalPosition, v => obj.LocalPosition = v, to, duration).SetTarget(obj);
 
-    public static Tween TweenPosition(this SceneObject obj, Vector3 to, float duration) =>
-        RunnerOf(obj).To(() => obj.Position, v => obj.Position = v, to, duration).SetTarget(obj);
-
     public static Tween TweenScale(this SceneObject obj, Vector3 to, float duration) =>
         RunnerOf(obj).To(() => obj.LocalScale, v => obj.LocalScale = v, to, duration).SetTarget(obj);
 

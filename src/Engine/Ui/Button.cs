@@ -8,9 +8,6 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
 {
     public EventList OnClick { get; } = new();
 
-    /// <summary>Runs when a press starts on the button.</summary>
-    public EventList OnPress { get; } = new();
-
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic that is tinted; the image on the same object when not set.</summary>
@@ -40,7 +37,6 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
     {
         if (!IsInteractableInHierarchy()) return;
         IsPressed = true;
-        OnPress.Invoke();
     }
 
     public void OnPointerRelease(PointerEvent e) => IsPressed = false;

@@ -50,9 +50,6 @@ public sealed class PointerEventSystem
     /// <summary>Whether the pointer is over a graphic of a screen canvas that catches events (so not over the map).</summary>
     public bool IsPointerOverScreenUi { get; private set; }
 
-    /// <summary>Whether the current press has travelled far enough to count as a drag.</summary>
-    public bool IsDragging => current?.Dragging ?? false;
-
     internal void Process()
     {
         var input = scene.Input;

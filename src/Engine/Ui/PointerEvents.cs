@@ -5,8 +5,6 @@ namespace Corvane.Engine;
 /// <summary>What a pointer did, in screen pixels (origin top-left).</summary>
 public sealed class PointerEvent
 {
-    public int PointerId { get; init; }
-
     public Vector2 Position { get; set; }
 
     public Vector2 PressPosition { get; set; }
