@@ -110,10 +110,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (parent == this) throw new InvalidOperationException("An object cannot be its own parent.");
-        for (var p = parent; p != null; p = p.Parent)
-        {
-            if (p == this) throw new InvalidOperationException("An object cannot be placed under its own descendant.");
-        }
+        if (parent != null && parent.IsSelfOrDescendantOf(this)) throw new InvalidOperationException("An object cannot be placed under its own descendant.");
         var scene = Scene;
         var wasActive = ActiveInHierarchy;
         if (Parent != null) Parent.children.Remove(this);
@@ -193,6 +190,16 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
 
+    /// <summary>The first live component of type T on this object or, failing that, on the nearest ancestor carrying one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<T>() is { } found) return found;
+        }
+        return null;
+    }
+
     /// <summary>Components of type T on this object and all descendants, depth first in sibling order.</summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -213,6 +220,16 @@ public sealed class SceneObject
         {
             foreach (var d in child.SelfAndDescendants()) yield return d;
         }
+    }
+
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere under it.</summary>
+    internal bool IsSelfOrDescendantOf(SceneObject ancestor)
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o == ancestor) return true;
+        }
+        return false;
     }
 
     /// <summary>Schedules the object and its descendants for destruction at the end of the frame.</summary>

@@ -37,17 +37,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Whether this canvas lies inside another canvas's tree (and is drawn as part of it).</summary>
-    internal bool IsNested
-    {
-        get
-        {
-            for (var o = SceneObject.Parent; o != null; o = o.Parent)
-            {
-                if (o.GetComponent<Canvas>() != null) return true;
-            }
-            return false;
-        }
-    }
+    internal bool IsNested => SceneObject.Parent?.GetComponentInParent<Canvas>() != null;
 
     /// <summary>Pixels per canvas unit of a screen canvas on the current screen.</summary>
     public float ScaleFactor

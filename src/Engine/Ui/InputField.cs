@@ -42,7 +42,7 @@ public sealed class InputField : Component, IPointerClickHandler
     {
         if (!IsFocused || Scene is not { } scene) return;
         var input = scene.Input;
-        if (input.PrimaryPressedThisFrame && !IsMine(scene.Pointer.PressedObject))
+        if (input.PrimaryPressedThisFrame && scene.Pointer.PressedObject?.IsSelfOrDescendantOf(SceneObject) != true)
         {
             EndEdit();
             return;
@@ -76,15 +76,6 @@ public sealed class InputField : Component, IPointerClickHandler
     {
         IsFocused = false;
         OnEndEdit.Invoke(text);
-    }
-
-    private bool IsMine(SceneObject? obj)
-    {
-        for (var o = obj; o != null; o = o.Parent)
-        {
-            if (o == SceneObject) return true;
-        }
-        return false;
     }
 
     private string Limit(string value)

@@ -47,7 +47,7 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void Update()
     {
-        if (Scene is not { } scene || scene.Input.WheelDelta == 0 || !IsUnderPointer(scene.Pointer.HoveredObject)) return;
+        if (Scene is not { } scene || scene.Input.WheelDelta == 0 || scene.Pointer.HoveredObject?.IsSelfOrDescendantOf(SceneObject) != true) return;
         ScrollBy(-scene.Input.WheelDelta * WheelStep);
     }
 
@@ -67,21 +67,5 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
         Content.LocalPosition = new Vector3(position.X, normalizedPosition * Range, position.Z);
     }
 
-    private bool IsUnderPointer(SceneObject? hovered)
-    {
-        for (var o = hovered; o != null; o = o.Parent)
-        {
-            if (o == SceneObject) return true;
-        }
-        return false;
-    }
-
-    private float PixelsPerUnit()
-    {
-        for (var o = SceneObject; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Canvas>() is { } canvas) return canvas.ScaleFactor;
-        }
-        return 1f;
-    }
+    private float PixelsPerUnit() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 }
