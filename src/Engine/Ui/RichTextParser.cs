@@ -43,10 +43,13 @@ public static class RichTextParser
         var bold = 0;
         var pending = new StringBuilder();
 
+        (float? Size, bool Bold, Color? Color) Style() =>
+            (sizes.Count > 0 ? sizes.Peek() : null, bold > 0, colors.Count > 0 ? colors.Peek() : null);
+
         void Flush()
         {
             if (pending.Length == 0) return;
-            var style = (Size: sizes.Count > 0 ? sizes.Peek() : (float?)null, Bold: bold > 0, Color: colors.Count > 0 ? colors.Peek() : (Color?)null);
+            var style = Style();
             var last = runs.Count - 1;
             if (last >= 0 && !runs[last].IsLineBreak && (runs[last].Size, runs[last].Bold, runs[last].Color) == style)
                 runs[last] = runs[last] with { Text = runs[last].Text + pending };
@@ -62,7 +65,8 @@ public static class RichTextParser
             if (ch == '\n')
             {
                 Flush();
-                runs.Add(new RichTextRun("\n", sizes.Count > 0 ? sizes.Peek() : null, bold > 0, colors.Count > 0 ? colors.Peek() : null));
+                var style = Style();
+                runs.Add(new RichTextRun("\n", style.Size, style.Bold, style.Color));
                 i++;
                 continue;
             }
