@@ -14,8 +14,6 @@ internal sealed class SampleBuffer
 
     public float[] Samples { get; }
 
-    public double Seconds => Samples.Length / (double)Rate;
-
     /// <summary>Midi note number to hertz (69 = A4 = 440 Hz).</summary>
     public static double Hz(double midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 

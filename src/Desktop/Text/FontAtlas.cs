@@ -38,8 +38,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (codepoints.Count != before) Build();
     }
 
-    public bool Has(int codepoint) => indexOf.ContainsKey(codepoint);
-
     /// <summary>The atlas to draw text of a pixel size from.</summary>
     public int AtlasFor(float pixelSize)
     {
