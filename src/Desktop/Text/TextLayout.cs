@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Desktop.Rendering;
 using Corvane.Engine;
 
 namespace Corvane.Desktop.Text;
@@ -75,11 +76,11 @@ internal sealed class TextLayout
 
     private static Raylib_cs.Color ColorOf(Engine.Color c, byte alpha)
     {
-        var c32 = (Color32)c;
-        return new Raylib_cs.Color(c32.R, c32.G, c32.B, (byte)(c32.A * alpha / 255));
+        var color = ColorMath.ToRaylib(c);
+        return color with { A = (byte)(color.A * alpha / 255) };
     }
 
-    public float Advance(int codepoint, float size)
+    private float Advance(int codepoint, float size)
     {
         if (codepoint == ' ') return size * 0.3f;
         var index = atlas.AtlasFor(size);
