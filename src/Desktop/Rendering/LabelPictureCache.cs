@@ -60,19 +60,7 @@ internal sealed class LabelPictureCache : IDisposable
     private static Vector2 BlockTopLeft(TextLayout layout, Vector2 topLeft, Vector2 box, TextAnchor alignment)
     {
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
-        var x = column switch
-        {
-            0 => topLeft.X,
-            1 => topLeft.X + (box.X - layout.Size.X) / 2f,
-            _ => topLeft.X + box.X - layout.Size.X,
-        };
-        var y = row switch
-        {
-            0 => topLeft.Y,
-            1 => topLeft.Y + (box.Y - layout.Size.Y) / 2f,
-            _ => topLeft.Y + box.Y - layout.Size.Y,
-        };
-        return new Vector2(x, y);
+        return new Vector2(TextPainter.Align(topLeft.X, box.X, layout.Size.X, column), TextPainter.Align(topLeft.Y, box.Y, layout.Size.Y, row));
     }
 
     private static void DrawPicture(Picture picture, Vector2 blockTopLeft)

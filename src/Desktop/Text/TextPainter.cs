@@ -24,26 +24,24 @@ internal sealed class TextPainter
     public void Draw(TextLayout layout, Vector2 topLeft, Vector2 size, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor)
     {
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
-        var blockTop = row switch
-        {
-            0 => topLeft.Y,
-            1 => topLeft.Y + (size.Y - layout.Size.Y) / 2f,
-            _ => topLeft.Y + size.Y - layout.Size.Y,
-        };
+        var blockTop = Align(topLeft.Y, size.Y, layout.Size.Y, row);
         if (outline > 0) DrawPass(layout, topLeft, size, column, blockTop, outline, outlineColor);
         DrawPass(layout, topLeft, size, column, blockTop, 0, default);
     }
+
+    /// <summary>Where something <paramref name="extent"/> long starts in a room, for an alignment slot (0 start, 1 middle, 2 end).</summary>
+    public static float Align(float start, float room, float extent, int slot) => slot switch
+    {
+        0 => start,
+        1 => start + (room - extent) / 2f,
+        _ => start + room - extent,
+    };
 
     private void DrawPass(TextLayout layout, Vector2 topLeft, Vector2 size, int column, float blockTop, float outline, Raylib_cs.Color outlineColor)
     {
         foreach (var (start, count, width, _, _) in layout.Lines)
         {
-            var left = column switch
-            {
-                0 => topLeft.X,
-                1 => topLeft.X + (size.X - width) / 2f,
-                _ => topLeft.X + size.X - width,
-            };
+            var left = Align(topLeft.X, size.X, width, column);
             for (var i = start; i < start + count; i++)
             {
                 var g = layout.Glyphs[i];
