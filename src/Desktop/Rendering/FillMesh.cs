@@ -50,7 +50,8 @@ internal sealed unsafe class FillMesh : IDisposable
     /// <summary>Whether every fill in the mesh is fully opaque (hidden ones count as clear), so it can be drawn without blending.</summary>
     public bool Opaque { get; private set; }
 
-    public void Draw(Raylib_cs.Material material) => Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+    /// <summary>The GPU mesh, to be drawn with world coordinates (its model matrix is the identity).</summary>
+    public Mesh Mesh => mesh;
 
     public void Dispose() => Raylib.UnloadMesh(mesh);
 }

@@ -58,8 +58,8 @@ internal sealed unsafe class WorldMapBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        foreach (var mesh in fillMeshes) DrawOpaqueUnblended(mesh.Opaque, () => mesh.Draw(material));
-        if (hasOutline && outlineMesh.VertexCount > 0) DrawOpaqueUnblended(outlineOpaque, () => Raylib.DrawMesh(outlineMesh, material, Matrix4x4.Identity));
+        foreach (var fill in fillMeshes) DrawMesh(fill.Mesh, material, fill.Opaque);
+        if (hasOutline && outlineMesh.VertexCount > 0) DrawMesh(outlineMesh, material, outlineOpaque);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -70,16 +70,11 @@ internal sealed unsafe class WorldMapBatch : IDisposable
     /// A software rasteriser reads back every pixel it blends; what is fully opaque needs no blending, and looks the same
     /// without it.
     /// </summary>
-    private static void DrawOpaqueUnblended(bool opaque, Action draw)
+    private static void DrawMesh(Mesh mesh, Raylib_cs.Material material, bool opaque)
     {
-        if (!opaque)
-        {
-            draw();
-            return;
-        }
-        Rlgl.DisableColorBlend();
-        draw();
-        Rlgl.EnableColorBlend();
+        if (opaque) Rlgl.DisableColorBlend();
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        if (opaque) Rlgl.EnableColorBlend();
     }
 
     private static bool SameShapes<T>(List<T> held, IReadOnlyList<T> current) where T : Graphic
