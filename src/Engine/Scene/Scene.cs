@@ -31,7 +31,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene made last; what static accessors search.</summary>
-    public static Scene? Current { get; set; }
+    public static Scene? Current { get; private set; }
 
     public GameTime Time { get; } = new();
 

@@ -11,12 +11,12 @@ public sealed class TweenRunner
     private readonly List<Tween> active = new();
     private readonly List<Tween> frame = new();
 
+    // Where the shakes' directions come from.
+    private readonly Random random = new();
+
     internal TweenRunner()
     {
     }
-
-    /// <summary>The source of the shakes' directions.</summary>
-    public Random Random { get; set; } = new();
 
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
         Register(new ValueTween<float>(getter, setter, to, duration, static (a, b, t) => a + (b - a) * t));
@@ -34,7 +34,7 @@ public sealed class TweenRunner
     /// <paramref name="randomness"/> degrees off the last, amplitude fading to zero, ending exactly at the start value.
     /// </summary>
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
-        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, Random));
+        Register(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, random));
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>, including those inside sequences.</summary>
     public void Kill(object target, bool complete = false) => KillTargets(t => ReferenceEquals(t, target), complete);
