@@ -2,37 +2,6 @@ using System.Collections;
 
 namespace Corvane.Engine;
 
-/// <summary>Waits a number of scaled seconds inside a routine.</summary>
-public sealed record WaitSeconds(float Seconds);
-
-/// <summary>Waits until a condition holds, checked once a frame.</summary>
-public sealed record WaitUntil(Func<bool> Condition);
-
-/// <summary>A running routine; <see cref="Stop"/> ends it before its next step.</summary>
-public sealed class Routine
-{
-    internal Routine(Component owner, IEnumerator body)
-    {
-        Owner = owner;
-        Stack.Push(body);
-    }
-
-    internal Component Owner { get; }
-
-    internal Stack<IEnumerator> Stack { get; } = new();
-
-    internal double WakeTime { get; set; }
-
-    internal Func<bool>? WaitCondition { get; set; }
-
-    public bool IsRunning { get; internal set; } = true;
-
-    /// <summary>The frame the routine was started in; 'yield null' there waits for the next frame.</summary>
-    internal long StartFrame { get; set; }
-
-    public void Stop() => IsRunning = false;
-}
-
 /// <summary>
 /// Runs iterator routines (yield null: next frame; <see cref="WaitSeconds"/>; <see cref="WaitUntil"/>;
 /// a nested IEnumerator runs to its end first) and timed calls by name.

@@ -1,0 +1,25 @@
+namespace Corvane.Engine;
+
+/// <summary>
+/// The platform services the game reaches through static accessors. Tests and headless runs get silent
+/// implementations; the desktop backend installs real ones at start-up.
+/// </summary>
+public static class Platform
+{
+    public static PlatformKind Kind { get; set; } = PlatformKind.Desktop;
+
+    public static IAudioBackend Audio { get; set; } = new SilentAudio();
+
+    public static IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
+
+    public static bool ScreenSleepEnabled { get; set; } = true;
+
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static string AppName { get; set; } = "Orbisk";
+
+    private sealed class NoUrlOpener : IUrlOpener
+    {
+        public void Open(string url) { }
+    }
+}
