@@ -109,21 +109,12 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
     // Touch positions are pixels from the top-left; the effect lives in this object's centred canvas units.
     private void ShowTapEffect(Vector2 pixels)
     {
-        var canvas = FindCanvas();
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         var size = SceneObject.Rect?.Size ?? Vector2.Zero;
         var local = new Vector2(pixels.X / scale - size.X / 2, size.Y / 2 - pixels.Y / scale);
         var effect = tapEffectTemplate!.Instantiate(SceneObject);
         effect.LocalRotation = Quaternion.Identity;
         effect.LocalPosition = new Vector3(local, 0);
-    }
-
-    private Canvas? FindCanvas()
-    {
-        for (var o = SceneObject; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Canvas>() is { } canvas) return canvas;
-        }
-        return null;
     }
 }
