@@ -16,6 +16,8 @@ internal sealed class InputFeeder
 
     private readonly Dictionary<int, Vector2> lastTouches = new();
     private readonly List<Touch> touches = new();
+    private readonly HashSet<int> seen = new();
+    private readonly List<int> lifted = new();
     private readonly StringBuilder typed = new();
     private bool mouseWasDown;
 
@@ -53,7 +55,7 @@ internal sealed class InputFeeder
 
     private void ReadTouches(int count)
     {
-        var seen = new HashSet<int>();
+        seen.Clear();
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
@@ -70,7 +72,12 @@ internal sealed class InputFeeder
             }
             lastTouches[id] = position;
         }
-        foreach (var id in lastTouches.Keys.Where(k => !seen.Contains(k)).ToList())
+        lifted.Clear();
+        foreach (var id in lastTouches.Keys)
+        {
+            if (!seen.Contains(id)) lifted.Add(id);
+        }
+        foreach (var id in lifted)
         {
             touches.Add(new Touch(id, TouchPhase.Ended, lastTouches[id], Vector2.Zero));
             lastTouches.Remove(id);
