@@ -48,7 +48,7 @@ public sealed class Topology
         return new Topology(arcs.ToArray(), scale, translate, geometries);
     }
 
-    /// <summary>The arc's positions in quantised units, reversed for a negative reference (~index).</summary>
+    /// <summary>The arc's positions in quantised units, in stored order (a negative reference ~index names the same arc).</summary>
     public IReadOnlyList<(long X, long Y)> ArcPoints(int reference) => quantised[Index(reference)];
 
     public static int Index(int reference) => reference >= 0 ? reference : ~reference;
