@@ -136,12 +136,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera's projection to pixels, as <see cref="Camera.WorldToScreenPoint"/> computes it.</summary>
-    private Vector3 Project(Vector3 world)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
-        var w = clip.W == 0 ? float.Epsilon : clip.W;
-        return new Vector3((clip.X / w + 1f) * 0.5f * screenSize.X, (1f - clip.Y / w) * 0.5f * screenSize.Y, clip.W);
-    }
+    private Vector3 Project(Vector3 world) => Camera.Project(world, viewProjection, screenSize);
 
     private static float GroupAlpha(Graphic graphic)
     {

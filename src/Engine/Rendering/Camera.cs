@@ -66,10 +66,19 @@ public sealed class Camera : Component
     /// <summary>Screen pixel of a world point (x, y from the top), and its distance along the view direction as z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix);
         var (width, height) = ScreenSize();
+        return Project(world, ViewMatrix * ProjectionMatrix, new Vector2(width, height));
+    }
+
+    /// <summary>
+    /// The same projection with a view-projection matrix the caller already holds, for drawing many points a
+    /// frame without rebuilding the matrices for each.
+    /// </summary>
+    public static Vector3 Project(Vector3 world, Matrix4x4 viewProjection, Vector2 screenSize)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
         var w = clip.W == 0 ? float.Epsilon : clip.W;
-        return new Vector3((clip.X / w + 1f) * 0.5f * width, (1f - clip.Y / w) * 0.5f * height, clip.W);
+        return new Vector3((clip.X / w + 1f) * 0.5f * screenSize.X, (1f - clip.Y / w) * 0.5f * screenSize.Y, clip.W);
     }
 
     /// <summary>The ray from the camera's position through a screen pixel; the direction is of unit length.</summary>
