@@ -1,7 +1,9 @@
 using Corvane.Desktop.App;
 using Corvane.Desktop.Hosting;
 using Corvane.Desktop.Tour;
+using Corvane.Engine;
 using Corvane.Orbisk;
+using Orbisk.Content;
 
 namespace Corvane.Desktop;
 
@@ -11,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        Resources.Root = ContentFolder.Find();
         switch (args)
         {
             case []:

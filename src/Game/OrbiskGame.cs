@@ -5,6 +5,9 @@ namespace Corvane.Orbisk;
 /// <summary>The game's one scene: every manager, the map's world, and the screen canvas with views and dialogs.</summary>
 public static class OrbiskGame
 {
+    /// <summary>The game's name, as the title, the window and the dialogs show it.</summary>
+    public const string Name = "Orbisk";
+
     /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
     public static Scene CreateScene()
     {

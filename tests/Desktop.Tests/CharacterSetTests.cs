@@ -1,10 +1,14 @@
 using Corvane.Desktop.Text;
 using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Corvane.Desktop.Tests;
 
 public class CharacterSetTests
 {
+    // The content folder as the desktop host finds it.
+    public CharacterSetTests() => Resources.Root = ContentFolder.Find();
+
     [Fact]
     public void Every_name_of_the_built_content_is_covered()
     {
@@ -14,7 +18,7 @@ public class CharacterSetTests
         var names = new List<string>();
         foreach (var member in Resources.LoadText("prefecture_data")!.Split('\n').Skip(1).Where(l => l.Contains(',')).Select(l => l.Split(',')[1]))
         {
-            var asset = Resources.LoadMapAsset("prefecture/" + member);
+            var asset = Resources.Load<MapAsset>(MapAsset.ResourceName(member));
             Assert.NotNull(asset);
             names.AddRange(asset!.cells.SelectMany(c => new[] { c.name, c.prefecture }));
         }

@@ -40,39 +40,36 @@ public class ResourcesTests : IDisposable
     public void Names_that_leave_the_content_folder_find_nothing(string name)
     {
         File.WriteAllText(temp.File("secret.txt"), "outside");
-        Assert.Null(Resources.LoadText(name));
-        Assert.Null(Resources.LoadMapAsset(name));
+        Assert.Null(Resources.Load<Shape>(name));
     }
 
     [Fact]
-    public void Map_assets_are_read_cached_and_released()
+    public void Without_a_content_folder_nothing_is_found()
     {
-        var file = temp.File("content/prefecture/Tokyo.json");
-        File.WriteAllText(file, "{\"name\":\"Tokyo\",\"width\":1000,\"cells\":[{\"key\":\"千代田区\",\"vertices\":[0,0,1,0,0,1],\"triangles\":[0,1,2]}]}");
-
-        var asset = Resources.LoadMapAsset("prefecture/Tokyo")!;
-        Assert.Equal("Tokyo", asset.name);
-        Assert.Equal("千代田区", Assert.Single(asset.cells).key);
-        Assert.Same(asset, Resources.LoadMapAsset("prefecture/Tokyo"));
-
-        Resources.Release("prefecture/Tokyo");
-        Assert.NotSame(asset, Resources.LoadMapAsset("prefecture/Tokyo"));
+        File.WriteAllText(temp.File("content/city_data.csv"), "札幌市");
+        Resources.Root = "";
+        Assert.Null(Resources.LoadText("city_data"));
     }
 
     [Fact]
-    public void The_content_setting_names_the_root()
+    public void Json_resources_are_read_once_and_kept_until_unused_ones_are_dropped()
     {
-        var previous = Environment.GetEnvironmentVariable("ORBISK_CONTENT");
-        try
-        {
-            Environment.SetEnvironmentVariable("ORBISK_CONTENT", temp.Path);
-            Assert.Equal(temp.Path, ContentLocator.DefaultRoot());
-            Environment.SetEnvironmentVariable("ORBISK_CONTENT", null);
-            Assert.EndsWith(Path.Combine("content", "generated"), ContentLocator.DefaultRoot());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("ORBISK_CONTENT", previous);
-        }
+        File.WriteAllText(temp.File("content/prefecture/Tokyo.json"), "{\"name\":\"千代田区\",\"points\":[0,0,1,0,0,1]}");
+
+        var shape = Resources.Load<Shape>("prefecture/Tokyo")!;
+        Assert.Equal("千代田区", shape.name);
+        Assert.Equal(new[] { 0f, 0, 1, 0, 0, 1 }, shape.points);
+        Assert.Same(shape, Resources.Load<Shape>("prefecture/Tokyo"));
+        Assert.Null(Resources.Load<Shape>("prefecture/Osaka"));
+
+        Resources.UnloadUnused();
+        Assert.NotSame(shape, Resources.Load<Shape>("prefecture/Tokyo"));
+    }
+
+    private sealed class Shape
+    {
+        public string name = "";
+
+        public float[] points = Array.Empty<float>();
     }
 }

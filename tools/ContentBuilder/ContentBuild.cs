@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Orbisk.ContentBuilder;
 
@@ -9,26 +10,17 @@ public static class ContentBuild
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The folder holding Orbisk.slnx, searched upwards from the working folder and then from the app.</summary>
-    public static string RepositoryRoot()
+    /// <summary>ORBISK_DATA, else ../shared/data beside the repository.</summary>
+    public static string DefaultDataDir()
     {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Orbisk.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No Orbisk.slnx above " + Directory.GetCurrentDirectory());
+        if (Environment.GetEnvironmentVariable("ORBISK_DATA") is { Length: > 0 } dir) return dir;
+        var repository = ContentFolder.RepositoryRoot()
+            ?? throw new DirectoryNotFoundException("No Orbisk.slnx above " + Directory.GetCurrentDirectory() + "; name the data folder with --data or ORBISK_DATA.");
+        return Path.GetFullPath(Path.Combine(repository, "..", "shared", "data"));
     }
 
-    /// <summary>ORBISK_DATA, else ../shared/data beside the repository.</summary>
-    public static string DefaultDataDir() =>
-        Environment.GetEnvironmentVariable("ORBISK_DATA") is { Length: > 0 } dir
-            ? dir
-            : Path.GetFullPath(Path.Combine(RepositoryRoot(), "..", "shared", "data"));
-
-    /// <summary>ORBISK_CONTENT, else content/generated in the repository.</summary>
-    public static string DefaultOutDir() =>
-        Environment.GetEnvironmentVariable("ORBISK_CONTENT") is { Length: > 0 } dir
-            ? dir
-            : Path.Combine(RepositoryRoot(), "content", "generated");
+    /// <summary>The content folder the game reads.</summary>
+    public static string DefaultOutDir() => ContentFolder.Find();
 
     /// <summary>Builds into <paramref name="outDir"/> unless its stamp shows it is current. Returns whether it built.</summary>
     public static bool EnsureFresh(string dataDir, string outDir) => Run(dataDir, outDir, ifStale: true).Built;
@@ -46,7 +38,7 @@ public static class ContentBuild
         var outputs = Build(SourceData.Load(dataDir));
         foreach (var (name, text) in outputs) Write(outDir, name, text);
         Write(outDir, BuildStamp.FileName, BuildStamp.Text(hash, outputs.Select(o => o.Name)));
-        var maps = outputs.Count(o => o.Name.StartsWith("prefecture/", StringComparison.Ordinal));
+        var maps = outputs.Count(o => o.Name.StartsWith(MapAsset.Folder + "/", StringComparison.Ordinal));
         return new BuildResult(true, outputs.Count, maps, clock.Elapsed);
     }
 
@@ -61,7 +53,7 @@ public static class ContentBuild
             ("statistics_data.csv", StatisticsTable.Write(source)),
             ("clear_conditions.json", ClearConditionTable.Write(source, neighbours)),
         };
-        outputs.AddRange(MapSet.Build(source).Select(m => ("prefecture/" + m.Member + ".json", Json.Serialize(m.Map))));
+        outputs.AddRange(MapSet.Build(source).Select(m => (MapAsset.ResourceName(m.Member) + ".json", Json.Serialize(m.Map))));
         return outputs;
     }
 

@@ -2,6 +2,7 @@ using Corvane.Desktop.Input;
 using Corvane.Desktop.Rendering;
 using Corvane.Desktop.Text;
 using Corvane.Engine;
+using Corvane.Orbisk;
 using Raylib_cs;
 
 namespace Corvane.Desktop.App;
@@ -22,7 +23,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Orbisk");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, OrbiskGame.Name);
         Raylib.SetWindowMinSize(480, 360);
         this.capFrameRate = capFrameRate;
         ApplyFrameRate();

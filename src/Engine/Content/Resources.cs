@@ -1,17 +1,17 @@
 namespace Corvane.Engine;
 
 /// <summary>
-/// Text resources and map assets loaded by name from the content folder: "city_data" reads
-/// "city_data.csv" (or .json, .txt), "prefecture/Tokyo" reads "prefecture/Tokyo.json". Names that would
-/// leave the folder (".." parts, rooted paths) find nothing.
+/// Resources loaded by name from the content folder the host names: "city_data" reads "city_data.csv" (or
+/// .json, .txt), and a JSON resource "maps/a" reads "maps/a.json" once and keeps it until unused resources are dropped. Names that
+/// would leave the folder (".." parts, rooted paths) find nothing, and so does every name while no folder is set.
 /// </summary>
 public static class Resources
 {
     private static readonly string[] TextExtensions = { ".csv", ".json", ".txt" };
-    private static readonly Dictionary<string, MapAsset> MapCache = new();
+    private static readonly Dictionary<(string Name, Type Type), object> Cache = new();
 
-    /// <summary>The content folder; by default the setting ORBISK_CONTENT or content/generated above the app.</summary>
-    public static string Root { get; set; } = ContentLocator.DefaultRoot();
+    /// <summary>The content folder, set by the host at start-up; empty until then.</summary>
+    public static string Root { get; set; } = "";
 
     /// <summary>The text of a resource (UTF-8), or null when there is none.</summary>
     public static string? LoadText(string name)
@@ -24,27 +24,24 @@ public static class Resources
         return null;
     }
 
-    /// <summary>A map asset, or null when there is none; kept until released.</summary>
-    public static MapAsset? LoadMapAsset(string name)
+    /// <summary>A JSON resource read as <typeparamref name="T"/>, or null when there is none; kept until <see cref="UnloadUnused"/>.</summary>
+    public static T? Load<T>(string name) where T : class
     {
-        if (MapCache.TryGetValue(name, out var cached)) return cached;
+        if (Cache.TryGetValue((name, typeof(T)), out var cached)) return (T)cached;
         var path = PathOf(name, ".json");
         if (path == null || !File.Exists(path)) return null;
-        var asset = Json.Deserialize<MapAsset>(File.ReadAllText(path, System.Text.Encoding.UTF8));
-        if (asset != null) MapCache[name] = asset;
-        return asset;
+        var resource = Json.Deserialize<T>(File.ReadAllText(path, System.Text.Encoding.UTF8));
+        if (resource != null) Cache[(name, typeof(T))] = resource;
+        return resource;
     }
 
-    /// <summary>Releases a loaded resource from the cache.</summary>
-    public static void Release(string name) => MapCache.Remove(name);
-
     /// <summary>Drops every cached resource; those still held by the game stay alive through its own references.</summary>
-    public static void UnloadUnused() => MapCache.Clear();
+    public static void UnloadUnused() => Cache.Clear();
 
     /// <summary>The file for a name, or null when the name would lead outside the content folder.</summary>
     private static string? PathOf(string name, string extension)
     {
-        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name)) return null;
+        if (string.IsNullOrWhiteSpace(Root) || string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name)) return null;
         var parts = name.Split('/', '\\');
         if (parts.Any(p => p is ".." or "." or "")) return null;
         var root = Path.GetFullPath(Root);

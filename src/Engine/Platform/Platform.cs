@@ -16,8 +16,6 @@ public static class Platform
 
     public static int TargetFrameRate { get; set; } = 60;
 
-    public static string AppName { get; set; } = "Orbisk";
-
     private sealed class NoUrlOpener : IUrlOpener
     {
         public void Open(string url) { }

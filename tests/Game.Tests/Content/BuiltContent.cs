@@ -1,4 +1,5 @@
 using Corvane.Engine;
+using Orbisk.Content;
 using Orbisk.ContentBuilder;
 
 namespace Corvane.Orbisk.Tests.Content;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine;
 using Corvane.Orbisk.Model;
 using Corvane.Orbisk.Tests.Support;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk.Tests.Map;
 

@@ -1,4 +1,5 @@
 using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Orbisk.ContentBuilder;
 

@@ -41,12 +41,7 @@ public sealed class ClearCondition
     [JsonIgnore] public int BombCount => bombCount;
 
     /// <summary>Reads the document shipped with the app; it is the only source at start-up.</summary>
-    public static void Initialize()
-    {
-        var text = Resources.LoadText(ResourceName);
-        ReadJson(text ?? "");
-        Resources.Release(ResourceName);
-    }
+    public static void Initialize() => ReadJson(Resources.LoadText(ResourceName) ?? "");
 
     /// <summary>Replaces the table with the document in <paramref name="json"/>; no document gives an empty table.</summary>
     public static void ReadJson(string json)

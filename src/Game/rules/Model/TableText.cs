@@ -8,7 +8,6 @@ internal static class TableText
     public static IEnumerable<string[]> Rows(string resourceName, int minColumns)
     {
         var text = Resources.LoadText(resourceName);
-        Resources.Release(resourceName);
         if (text == null)
         {
             Dev.Log($"{resourceName}: resource missing");

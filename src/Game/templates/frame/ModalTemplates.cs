@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine;
+using Corvane.Orbisk;
 
 namespace Corvane;
 
@@ -49,7 +50,7 @@ public static class ModalTemplates
     {
         var root = FrameUi.ModalRoot("SimpleModal", out var background);
         var body = FrameUi.ModalBody(root, new Vector2(640, 360));
-        FrameUi.Header(body, Platform.AppName);
+        FrameUi.Header(body, OrbiskGame.Name);
         FrameUi.Message(body, "市区町村の地図で遊ぶマインスイーパー");
         var modal = new SimpleModal
         {

@@ -19,7 +19,7 @@ public static class ViewTemplates
         root.AddComponent<TitleView>();
         var name = FrameUi.Rect("GameName", root, new Vector2(0, 1), Vector2.One, new Vector2(0, -220), new Vector2(0, -60));
         var title = name.AddComponent<Label>();
-        title.Text = "<size=40>市区町村マインスイーパー</size>\n<b>" + Platform.AppName + "</b>";
+        title.Text = "<size=40>市区町村マインスイーパー</size>\n<b>" + OrbiskGame.Name + "</b>";
         title.FontSize = 96;
         title.Color = FrameUi.Text;
         title.OutlineWidth = 4;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 using Corvane.Orbisk.Component;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk;
 
@@ -29,14 +30,14 @@ internal static class MapAssetTemplate
     {
         if (!cache.TryGetValue(member, out var template))
         {
-            template = new Template("prefecture/" + member, () => Build(Load(member)));
+            template = new Template(MapAsset.ResourceName(member), () => Build(Load(member)));
             cache[member] = template;
         }
         return template;
     }
 
     private static MapAsset Load(string member) =>
-        Resources.LoadMapAsset("prefecture/" + member) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
+        Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
 
     private static SceneObject Build(MapAsset asset)
     {

@@ -1,4 +1,4 @@
-using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk;
 
