@@ -22,14 +22,21 @@ if ! build_content; then
   exit 1
 fi
 
-# A throwaway PostgreSQL for the server tests, when one can be had.
-# Stopping is a no-op when nothing was started.
-trap '"$ROOT/tools/test-postgres.sh" --stop >/dev/null 2>&1' EXIT
+# A throwaway PostgreSQL for the server tests and a sound server with a null sink for the audio tests, when
+# they can be had. Stopping is a no-op when nothing was started.
+trap '"$ROOT/tools/test-postgres.sh" --stop >/dev/null 2>&1; "$ROOT/tools/test-sound-server.sh" --stop >/dev/null 2>&1' EXIT
 if conn=$("$ROOT/tools/test-postgres.sh" 2>/tmp/orbisk-postgres.log); then
   export ORBISK_TEST_POSTGRES="$conn"
   echo "PostgreSQL: running for the server tests."
 else
   echo "PostgreSQL: not available ($(tail -n 1 /tmp/orbisk-postgres.log)); the server tests run on SQLite only."
+fi
+if sound=$("$ROOT/tools/test-sound-server.sh" 2>"${TMPDIR:-/tmp}/orbisk-sound.log"); then
+  export PULSE_SERVER="$sound"
+  echo "Sound server: running with a null sink for the audio tests."
+else
+  unset PULSE_SERVER
+  echo "Sound server: not available ($(tail -n 1 "${TMPDIR:-/tmp}/orbisk-sound.log")); the audio device tests are skipped."
 fi
 
 rm -rf "$RESULTS"

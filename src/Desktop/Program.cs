@@ -33,10 +33,6 @@ internal static class Program
         using var audio = DesktopServices.Install(DesktopServices.DefaultPreferencePath(), withAudio: true);
         using var server = EmbeddedServerHost.Start();
         var scene = OrbiskGame.CreateScene();
-        while (!window.ShouldClose)
-        {
-            window.RunFrame(scene, GameWindow.FrameDelta);
-            audio?.Update();
-        }
+        while (!window.ShouldClose) window.RunFrame(scene, GameWindow.FrameDelta);
     }
 }

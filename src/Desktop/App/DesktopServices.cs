@@ -18,7 +18,7 @@ internal static class DesktopServices
         return Path.Combine(config, "orbisk", "preferences.json");
     }
 
-    /// <returns>The audio backend when a device opened, to be fed every frame.</returns>
+    /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
     public static RaylibAudio? Install(string preferencePath, bool withAudio)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(preferencePath)!);

@@ -1,4 +1,5 @@
 using Corvane.Desktop.Input;
+using Corvane.Desktop.Platform;
 using Corvane.Desktop.Rendering;
 using Corvane.Desktop.Text;
 using Corvane.Engine;
@@ -21,7 +22,7 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(bool capFrameRate)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, OrbiskGame.Name);
         Raylib.SetWindowMinSize(480, 360);

@@ -1,11 +1,15 @@
+using System.Runtime.InteropServices;
+using Corvane.Desktop.App;
+using Corvane.Desktop.Platform;
 using Corvane.Engine;
 using Raylib_cs;
 
 namespace Corvane.Desktop.Audio;
 
 /// <summary>
-/// Plays clips through raylib: music is streamed from the clip (looping without a gap), effects are sounds with a few
-/// aliases each so that one-shots overlap. Built only when an audio device opened; otherwise the game stays silent.
+/// Plays clips through raylib: music is a stream that the audio device pulls from the clip on its own thread
+/// (looping without a gap), effects are sounds with a few aliases each so that one-shots overlap. Built only when
+/// an audio device opened; otherwise the game stays silent.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -17,9 +21,12 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null when there is none (a virtual display, a CI machine).</summary>
     public static RaylibAudio? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        NativeLog.Install();
+        AlsaErrors.Silence();
+        var messages = NativeLog.Collect(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        Console.Error.WriteLine("No audio device: the game runs silent.");
+        var reason = messages.Count > 0 ? $" ({messages[0].TrimEnd('.')})" : "";
+        HostLog.Line($"no audio device{reason}: the game runs silent.");
         return null;
     }
 
@@ -28,12 +35,6 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var player = new Player(this);
         players.Add(player);
         return player;
-    }
-
-    /// <summary>Called once a frame to keep the music streams fed.</summary>
-    public void Update()
-    {
-        foreach (var player in players) player.Feed();
     }
 
     public void Dispose()
@@ -84,20 +85,30 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// One stream for the player's life, filled by the device through <see cref="Fill"/>; playing another clip swaps
+    /// the feed. The device calls back with its mixing lock held, and loading, stopping and unloading take that lock.
+    /// </summary>
     private sealed unsafe class Player : IAudioPlayer
     {
-        private const int Chunk = 4096;
         private readonly RaylibAudio owner;
-        private readonly float[] chunk = new float[Chunk];
+
+        // Kept alive here: the device holds only the native pointer made from it.
+        private readonly FillCallback fill;
         private AudioStream stream;
-        private bool hasStream;
-        private int position;
+        private int streamRate;
+        private MusicFeed? feed;
         private float volume = 1f;
+        private bool loop;
 
         public Player(RaylibAudio owner)
         {
             this.owner = owner;
+            fill = Fill;
         }
+
+        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+        private delegate void FillCallback(void* data, uint frames);
 
         public float Volume
         {
@@ -105,59 +116,70 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             set
             {
                 volume = Math.Clamp(value, 0f, 1f);
-                if (hasStream) Raylib.SetAudioStreamVolume(stream, volume);
+                if (streamRate != 0) Raylib.SetAudioStreamVolume(stream, volume);
             }
         }
 
-        public bool Loop { get; set; }
+        public bool Loop
+        {
+            get => loop;
+            set
+            {
+                loop = value;
+                if (feed != null) feed.Loop = value;
+            }
+        }
 
         public AudioClip? Clip { get; set; }
 
-        public bool IsPlaying { get; private set; }
+        public bool IsPlaying => feed is { Finished: false };
 
         public void Play()
         {
             Stop();
             if (Clip == null) return;
-            stream = Raylib.LoadAudioStream((uint)Clip.SampleRate, 32, 1);
-            hasStream = true;
-            position = 0;
-            IsPlaying = true;
-            Raylib.SetAudioStreamVolume(stream, volume);
-            Feed();
+            if (streamRate != Clip.SampleRate) OpenStream(Clip.SampleRate);
+            Volatile.Write(ref feed, new MusicFeed(Clip.Samples, loop));
             Raylib.PlayAudioStream(stream);
         }
 
         public void Stop()
         {
-            IsPlaying = false;
-            if (!hasStream) return;
+            if (feed == null) return;
             Raylib.StopAudioStream(stream);
-            Raylib.UnloadAudioStream(stream);
-            hasStream = false;
+            Volatile.Write(ref feed, null);
         }
 
         public void PlayOneShot(AudioClip clip) => owner.VoicesOf(clip).Play(volume);
 
-        public void Feed()
+        public void Close()
         {
-            if (!hasStream || Clip == null) return;
-            var samples = Clip.Samples;
-            while (Raylib.IsAudioStreamProcessed(stream))
-            {
-                for (var i = 0; i < Chunk; i++)
-                {
-                    if (position >= samples.Length)
-                    {
-                        if (Loop) position = 0; else { chunk[i] = 0; continue; }
-                    }
-                    chunk[i] = samples[position++];
-                }
-                fixed (float* data = chunk) Raylib.UpdateAudioStream(stream, data, Chunk);
-                if (!Loop && position >= samples.Length) IsPlaying = false;
-            }
+            Stop();
+            CloseStream();
         }
 
-        public void Close() => Stop();
+        private void OpenStream(int sampleRate)
+        {
+            CloseStream();
+            stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
+            streamRate = sampleRate;
+            Raylib.SetAudioStreamVolume(stream, volume);
+            Raylib.SetAudioStreamCallback(stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(fill));
+        }
+
+        private void CloseStream()
+        {
+            if (streamRate == 0) return;
+            Raylib.UnloadAudioStream(stream);
+            streamRate = 0;
+        }
+
+        // On the device's thread: hands over exactly the frames asked for, silence when nothing plays.
+        private void Fill(void* data, uint frames)
+        {
+            var samples = new Span<float>(data, (int)frames);
+            if (Volatile.Read(ref feed) is { } current) current.Fill(samples);
+            else samples.Clear();
+        }
     }
 }
