@@ -42,11 +42,34 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
 
     public HttpClient Client => client ??= CreateClient();
 
+    /// <summary>An ADO.NET connection string of this server's own database, for filling it before the server starts.</summary>
+    public string DatabaseConnection => postgres ?? $"Data Source={sqlitePath};Pooling=False";
+
+    /// <summary>The provider's name, as in <see cref="Providers"/>.</summary>
+    public string ProviderName => provider;
+
     public static ServerApp Start(string provider, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var app = new ServerApp(provider, settings ?? new Dictionary<string, string?>());
         app.StartServer();
         return app;
+    }
+
+    /// <summary>Starts a server on a database that <paramref name="prepare"/> made first.</summary>
+    public static async Task<ServerApp> StartOnAsync(string provider, Func<ServerApp, Task> prepare)
+    {
+        var app = new ServerApp(provider, new Dictionary<string, string?>());
+        try
+        {
+            await prepare(app);
+            app.StartServer();
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
     }
 
     protected override void ConfigureWebHost(IWebHostBuilder builder)
@@ -88,17 +111,47 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
         return await query(scope.ServiceProvider.GetRequiredService<OrbiskDbContext>());
     }
 
+    /// <summary>Runs <paramref name="sql"/> on this server's database, on PostgreSQL creating the database first when asked.</summary>
+    public async Task ExecuteAsync(string sql, bool createDatabase = false)
+    {
+        if (postgres is null)
+        {
+            await using var sqlite = new SqliteConnection(DatabaseConnection);
+            await sqlite.OpenAsync();
+            await using var command = sqlite.CreateCommand();
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync();
+            return;
+        }
+        if (createDatabase)
+            await AdministerAsync($"CREATE DATABASE \"{new NpgsqlConnectionStringBuilder(postgres).Database}\"");
+        await using var connection = new NpgsqlConnection(postgres + ";Pooling=False");
+        await connection.OpenAsync();
+        await using var batch = new NpgsqlCommand(sql, connection);
+        await batch.ExecuteNonQueryAsync();
+    }
+
     public override async ValueTask DisposeAsync()
     {
         client?.Dispose();
-        if (provider == Providers.Postgres)
-            await QueryAsync(db => db.Database.EnsureDeletedAsync());
         await base.DisposeAsync();
-        if (provider == Providers.Sqlite)
+        if (postgres is not null)
         {
-            SqliteConnection.ClearAllPools();
-            foreach (var suffix in new[] { "", "-wal", "-shm" })
-                File.Delete(sqlitePath + suffix);
+            NpgsqlConnection.ClearAllPools();
+            await AdministerAsync($"DROP DATABASE IF EXISTS \"{new NpgsqlConnectionStringBuilder(postgres).Database}\" WITH (FORCE)");
+            return;
         }
+        SqliteConnection.ClearAllPools();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            File.Delete(sqlitePath + suffix);
+    }
+
+    // Statements on the cluster itself, made on the database the test run was given.
+    private static async Task AdministerAsync(string sql)
+    {
+        await using var connection = new NpgsqlConnection(Providers.PostgresConnectionString + ";Pooling=False");
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
     }
 }

@@ -1,57 +1,48 @@
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.Extensions.Options;
 
 namespace Orbisk.Server.Data;
 
-/// <summary>Chooses the provider and brings the schema up to date at start-up.</summary>
+/// <summary>Registers the database: both providers' pooled contexts, of which the settings choose one.</summary>
 internal static class DatabaseSetup
 {
-    /// <summary>Raise when the model changes, and add the step that takes older databases there.</summary>
-    public const int SchemaVersion = 1;
+    // A failing command is reported once, by the server's own outage line, not again by each layer of EF Core.
+    private static readonly EventId[] FailureEvents =
+    [
+        RelationalEventId.CommandError, RelationalEventId.ConnectionError, RelationalEventId.TransactionError,
+        CoreEventId.QueryIterationFailed, CoreEventId.SaveChangesFailed,
+    ];
 
     public static IServiceCollection AddDatabase(this IServiceCollection services)
     {
-        services.AddOptions<DatabaseOptions>().BindConfiguration(DatabaseOptions.Section);
-        services.AddDbContextPool<OrbiskDbContext>((provider, builder) =>
+        services.AddOptions<DatabaseOptions>().BindConfiguration(DatabaseOptions.Section)
+            .Validate(d => d.MaxPoolSize > 0 && d.CommandTimeoutSeconds > 0,
+                "Server:Database:MaxPoolSize and CommandTimeoutSeconds must be positive.")
+            .ValidateOnStart();
+        services.AddPooledDbContextFactory<SqliteDbContext>((provider, builder) =>
         {
-            var options = provider.GetRequiredService<IOptions<DatabaseOptions>>().Value;
-            if (options.UsesPostgres)
-                builder.UseNpgsql(options.PostgresConnectionString);
-            else
-                builder.UseSqlite($"Data Source={Path.GetFullPath(options.SqlitePath)};Pooling=True");
+            var options = Options(provider);
+            builder.UseSqlite($"Data Source={options.SqliteFullPath};Pooling=True",
+                sqlite => sqlite.CommandTimeout(options.CommandTimeoutSeconds));
+            Quieten(builder);
         });
+        services.AddPooledDbContextFactory<PostgresDbContext>((provider, builder) =>
+        {
+            var options = Options(provider);
+            builder.UseNpgsql(options.UsesPostgres ? options.PostgresConnection() : null,
+                postgres => postgres.CommandTimeout(options.CommandTimeoutSeconds));
+            Quieten(builder);
+        });
+        services.AddScoped<OrbiskDbContext>(provider => Options(provider).UsesPostgres
+            ? provider.GetRequiredService<IDbContextFactory<PostgresDbContext>>().CreateDbContext()
+            : provider.GetRequiredService<IDbContextFactory<SqliteDbContext>>().CreateDbContext());
         return services;
     }
 
-    public static async Task PrepareDatabaseAsync(this IServiceProvider services, CancellationToken ct = default)
-    {
-        var options = services.GetRequiredService<IOptions<DatabaseOptions>>().Value;
-        if (!options.UsesPostgres)
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(options.SqlitePath));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-        }
+    private static DatabaseOptions Options(IServiceProvider provider) =>
+        provider.GetRequiredService<IOptions<DatabaseOptions>>().Value;
 
-        await using var scope = services.CreateAsyncScope();
-        var db = scope.ServiceProvider.GetRequiredService<OrbiskDbContext>();
-        await db.Database.EnsureCreatedAsync(ct);
-        if (!options.UsesPostgres)
-        {
-            // Readers then never wait for a writer, which matters when many players read rankings.
-            await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
-        }
-
-        var info = await db.SchemaInfo.SingleOrDefaultAsync(ct);
-        if (info is null)
-        {
-            db.SchemaInfo.Add(new SchemaInfo { Id = 1, Version = SchemaVersion });
-            await db.SaveChangesAsync(ct);
-        }
-        else if (info.Version > SchemaVersion)
-        {
-            throw new InvalidOperationException(
-                $"The database has schema version {info.Version}, newer than this server's {SchemaVersion}.");
-        }
-    }
+    private static void Quieten(DbContextOptionsBuilder builder) =>
+        builder.ConfigureWarnings(w => w.Log(FailureEvents.Select(e => (e, LogLevel.Debug)).ToArray()));
 }
