@@ -35,7 +35,8 @@ public static class OrbiskGame
 
     /// <summary>
     /// Loads the game anew at the start of the next frame (not inside the handler that asks for it): every object
-    /// is destroyed and built again. The account and settings carry over; the views and dialogs of the old scene do not.
+    /// is destroyed and built again, and the per-scene state starts fresh. The account, the server's credentials,
+    /// the request queue and the settings carry over.
     /// </summary>
     public static void Reload()
     {
@@ -43,8 +44,7 @@ public static class OrbiskGame
         scene.Post(() =>
         {
             scene.Clear();
-            ViewManager.ResetState();
-            ModalManager.ResetState();
+            SceneState.Reset();
             scene.Add(BuildRoot());
         });
     }

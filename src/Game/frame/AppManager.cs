@@ -6,16 +6,18 @@ namespace Corvane;
 /// <summary>Starts the application, tracks the device's orientation and answers questions about the screen's shape.</summary>
 public sealed class AppManager : SceneSingleton<AppManager>
 {
-    private static DeviceOrientation lastDeviceOrientation = DeviceOrientation.Unknown;
+    private readonly EventList onDeviceRotated = new();
+    private DeviceOrientation lastDeviceOrientation = DeviceOrientation.Unknown;
+    private bool isLandscape;
 
     /// <summary>The build runs against production; tests switch it to reach the other key sets and servers.</summary>
     public static Const.Environment Environment { get; internal set; } = Const.Environment.Production;
 
     /// <summary>Follows the device, not the screen's shape: set when a landscape or portrait orientation is recognised.</summary>
-    public static bool IsLandscape { get; private set; }
+    public static bool IsLandscape => Instance?.isLandscape ?? false;
 
     /// <summary>Runs when the recognised orientation changes; views and open dialogs lay themselves out again.</summary>
-    public static EventList OnDeviceRotated { get; set; } = new();
+    public static EventList OnDeviceRotated => Instance!.onDeviceRotated;
 
     public static bool IsTablet => ScreenRatio < 1.5f;
 
@@ -47,23 +49,23 @@ public sealed class AppManager : SceneSingleton<AppManager>
 
     protected override void Update() => TrackOrientation(Scene!.Screen);
 
-    private static void TrackOrientation(ScreenInfo screen)
+    private void TrackOrientation(ScreenInfo screen)
     {
         var orientation = screen.Orientation;
         switch (orientation)
         {
             case DeviceOrientation.LandscapeLeft or DeviceOrientation.LandscapeRight:
                 if (orientation == lastDeviceOrientation) return;
-                IsLandscape = true;
+                isLandscape = true;
                 break;
             case DeviceOrientation.Portrait:
                 if (lastDeviceOrientation == DeviceOrientation.Portrait) return;
-                IsLandscape = false;
+                isLandscape = false;
                 break;
             default:
                 return;
         }
-        OnDeviceRotated.Invoke();
+        onDeviceRotated.Invoke();
         lastDeviceOrientation = screen.Orientation;
     }
 }

@@ -134,6 +134,9 @@ public sealed class User
         Update();
     }
 
+    /// <summary>Counts a local change that no store has been issued for yet.</summary>
+    internal static void MarkUnsent() => changesIssued++;
+
     /// <summary>Forgets the account and every handler, as at the start of a new process.</summary>
     internal static void ResetState()
     {

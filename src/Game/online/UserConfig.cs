@@ -54,6 +54,17 @@ public sealed class UserConfig
         });
     }
 
-    /// <summary>Forgets a scheduled store (the view manager's one-shot list it waited on is gone).</summary>
+    /// <summary>
+    /// The scene whose next view change was to store the settings is thrown away: the change then counts as not
+    /// yet sent, and the new scene's start of the account sends it.
+    /// </summary>
+    internal static void KeepScheduledStore()
+    {
+        if (!updateOnChangeView) return;
+        updateOnChangeView = false;
+        User.MarkUnsent();
+    }
+
+    /// <summary>Forgets a scheduled store, as at the start of a new process.</summary>
     internal static void ResetState() => updateOnChangeView = false;
 }

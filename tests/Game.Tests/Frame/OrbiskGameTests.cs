@@ -44,34 +44,61 @@ public sealed class OrbiskGameTests : IDisposable
     }
 
     [Fact]
-    public void ReloadBuildsTheSceneAgainWithoutTheOldDialogs()
+    public void AReloadStartsAFreshSceneWithNothingOfTheOldOneShowingThrough()
     {
         TestScene.Fresh();
-        AudioManager.ResetState();
         AudioManager.Sounds = new RecordingAudio();
         var scene = OrbiskGame.CreateScene();
-        scene.Run(1f);
+        // The first title shows the map of Japan at once: the camera never stops taking gestures.
+        Assert.Equal(0, FramesTheCameraIsNotInteractive(scene));
+        var rotationListenersAtStart = AppManager.OnDeviceRotated.Count;
+        var oldManagers = Managers(scene);
         var oldTitle = ViewManager.CurrentView!;
-        var restarted = false;
+
+        // Leave the old scene in the middle of things: a prefecture's map, a locked camera, the play music, a dialog.
+        MapCanvas.Reset();
+        MapCanvas.Show(Const.Prefecture.Tokyo, 0f);
+        scene.Run(0.2f);
+        MapCamera.Lock();
+        AudioManager.PlayBGM(Const.BGM.Main);
         var message = ModalManager.Open<MessageModal>();
-        message.SetValue(new ModalMessage("CONNECTION ERROR", "メンテナンス中です。"), () =>
-        {
-            restarted = true;
-            OrbiskGame.Reload();
-        });
+        message.SetValue(new ModalMessage("CONNECTION ERROR", "メンテナンス中です。"), OrbiskGame.Reload);
         scene.Run(0.4f);
-
         message.closeButton.OnClick.Invoke();
-        scene.RunUntil(() => restarted);
-        scene.Run(1f);
+        scene.RunUntil(() => oldTitle.Origin.IsDestroyed);
 
-        Assert.True(oldTitle.Origin.IsDestroyed);
+        // So does the title after a reload, instead of gliding back from Tokyo as if it came from a game.
+        Assert.Equal(0, FramesTheCameraIsNotInteractive(scene));
+        Assert.False(MapCamera.IsLocking);
+        Assert.Equal(Const.Prefecture.Japan, MapCanvas.Current);
+        Assert.All(MapCanvas.Cells!, c => Assert.False(c.IsDestroyed || c is not Component.StageSelectCell));
         Assert.IsType<TitleView>(ViewManager.CurrentView);
         Assert.False(ViewManager.CurrentView!.Origin.IsDestroyed);
         Assert.False(ModalManager.IsOpened);
-        Assert.Single(scene.AllObjects(), o => o.GetComponent<AppManager>() != null);
+        Assert.Equal(rotationListenersAtStart, AppManager.OnDeviceRotated.Count);
+        // One of each manager, none of them the old one.
+        var managers = Managers(scene);
+        Assert.Equal(oldManagers.Select(m => m.GetType()), managers.Select(m => m.GetType()));
+        Assert.Empty(managers.Intersect(oldManagers));
         // The title music starts again on the new scene's player rather than being taken as still playing.
         Assert.Equal(Const.BGM.Title, AudioManager.CurrentBgm);
         Assert.True(AudioManager.Instance!.bgmAudioSource.IsPlaying);
     }
+
+    /// <summary>Runs a second and counts the frames after which the camera ignored gestures.</summary>
+    private static int FramesTheCameraIsNotInteractive(Scene scene)
+    {
+        var frames = 0;
+        for (var t = 0f; t < 1f; t += TestScene.Frame)
+        {
+            scene.Tick(TestScene.Frame);
+            if (!MapCamera.IsInteractive) frames++;
+        }
+        return frames;
+    }
+
+    private static List<Engine.Component> Managers(Scene scene) =>
+        scene.AllObjects().SelectMany(o => o.Components)
+            .Where(c => c is AppManager or ViewManager or ModalManager or AudioManager or ApiManager or MapCamera or MapCanvas or SpriteManager)
+            .ToList();
 }

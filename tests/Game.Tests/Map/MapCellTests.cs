@@ -90,10 +90,26 @@ public sealed class MapCellTests
         Assert.Equal((Color)ColorResolver.Resolve(Const.ColorType.NotOpen), cell.Color);
         Assert.False(cell.flagPivot.ActiveSelf || cell.monsterPivot.ActiveSelf);
         Assert.Equal(4, MapCamera.Instance!.OnChangeDistanceStep.Count);
+    }
 
+    [Fact]
+    public void EachCellRemovesItsOwnListenerAndLeavesTheCamerasOtherListenersAlone()
+    {
+        using var map = new MapTestScene();
+        var steps = MapCamera.Instance!.OnChangeDistanceStep;
+        var other = 0;
+        steps.Add(() => other++);
+
+        map.ShowTokyo();
+        Assert.Equal(5, steps.Count);
+        // A new map's cells join; the old ones leave as they are destroyed.
+        map.ShowTokyo();
+        Assert.Equal(5, steps.Count);
         MapCanvas.Reset();
         map.Scene.Tick(TestScene.Frame);
-        Assert.Equal(0, MapCamera.Instance.OnChangeDistanceStep.Count);
+        Assert.Equal(1, steps.Count);
+        steps.Invoke();
+        Assert.Equal(1, other);
     }
 
     [Theory]

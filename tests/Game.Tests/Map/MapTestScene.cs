@@ -28,7 +28,6 @@ internal sealed class MapTestScene : IDisposable
         Resources.UnloadUnused();
         City.Initialize();
         UserConfig.Data.FuriganaIsOn = true;
-        MapCamera.OnTriggerMove.Clear();
 
         Scene = TestScene.WithFrame();
         Scene.Add(MapSceneTemplates.BuildCameraRig());

@@ -21,9 +21,6 @@ public static class OnlineScene
         Resources.Root = outDir;
         TestScene.Fresh();
         if (store != null) PreferenceStore.Current = store;
-        ViewManager.ResetState();
-        ModalManager.ResetState();
-        AudioManager.ResetState();
         Url.httpRoot = root;
         return OrbiskGame.CreateScene();
     }

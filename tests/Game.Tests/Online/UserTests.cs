@@ -85,6 +85,19 @@ public sealed class UserTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ADifficultyWaitingForTheNextViewChangeIsStoredByTheSceneAReloadBuilds()
+    {
+        Start();
+        UserConfig.ChangeDifficulty();
+
+        Store(OrbiskGame.Reload);
+
+        var stored = await server.ReadAsync(User.Self!.ID);
+        Assert.Equal((int)Difficulty.Type.Normal, stored["user_config"]!["difficulity"]!.GetValue<int>());
+        Assert.Equal(Difficulty.Type.Normal, UserConfig.Data.Difficulty);
+    }
+
+    [Fact]
     public void ARecordTheServerRefusesShowsItsReasonsAndKeepsTheLocalChange()
     {
         Start();

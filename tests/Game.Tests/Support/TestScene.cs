@@ -9,12 +9,14 @@ public static class TestScene
 
     public static Scene Fresh(int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft)
     {
-        // The last test's scene is torn down so that its managers and static handlers are gone.
+        // The last test's scene is torn down and the next one starts fresh, as after a reload.
         Scene.Current?.Clear();
+        SceneState.Reset();
         PreferenceStore.Current = new PreferenceStore(null);
-        // The account and the request queue are process-wide: each test starts as a new process would.
+        // What lives for the process (the account, the request queue, the volume level) starts as in a new process.
         User.ResetState();
         ApiManager.ResetState();
+        AudioManager.ResetState();
         var scene = new Scene();
         scene.Screen.Width = width;
         scene.Screen.Height = height;
@@ -29,9 +31,6 @@ public static class TestScene
         int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft)
     {
         var scene = Fresh(width, height, orientation);
-        ViewManager.ResetState();
-        ModalManager.ResetState();
-        AudioManager.ResetState();
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(sounds).SetParent(root);

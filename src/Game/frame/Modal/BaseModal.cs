@@ -19,6 +19,7 @@ public abstract class BaseModal : Component
     private SceneObject body = null!;
     private RectTransform? background;
     private Action? onDeviceRotated;
+    private EventList? deviceRotated;
     private bool isClosing;
 
     public EventList OnStartOpen { get; set; } = new();
@@ -65,7 +66,9 @@ public abstract class BaseModal : Component
 
         onDeviceRotated = Layout;
         onDeviceRotated();
-        AppManager.OnDeviceRotated.Add(onDeviceRotated);
+        // Held, not looked up again: when the whole scene goes, the application manager may be gone first.
+        deviceRotated = AppManager.OnDeviceRotated;
+        deviceRotated.Add(onDeviceRotated);
     }
 
     /// <summary>Starts the close animation; the dialog is destroyed at its end, then OnFinishClose runs.</summary>
@@ -99,7 +102,7 @@ public abstract class BaseModal : Component
 
     protected override void OnDestroy()
     {
-        if (onDeviceRotated != null) AppManager.OnDeviceRotated.Remove(onDeviceRotated);
+        if (onDeviceRotated != null) deviceRotated?.Remove(onDeviceRotated);
     }
 
     private IEnumerator PlaceShadow()

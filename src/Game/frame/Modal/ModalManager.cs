@@ -9,7 +9,7 @@ public sealed class ModalManager : SceneSingleton<ModalManager>
 
     // Oldest first. A dialog leaves the list when it finishes closing, however it was closed, so that
     // CloseLast and CloseAll never act on one that is gone.
-    private static readonly List<BaseModal> openedModals = new();
+    private readonly List<BaseModal> openedModals = new();
 
     /// <summary>True while any dialog exists under the manager, closing ones included until they are destroyed.</summary>
     public static bool IsOpened => Instance is { } manager && manager.SceneObject.Children.Count > 0;
@@ -24,13 +24,15 @@ public sealed class ModalManager : SceneSingleton<ModalManager>
         (copy.Rect ?? copy.AddRect()).Stretch();
         var modal = copy.GetComponent<T>()!;
         modal.Init();
-        openedModals.Add(modal);
+        manager.openedModals.Add(modal);
         return modal;
     }
 
     /// <summary>Closes the newest dialog; <paramref name="onFinishClose"/> runs when it has closed. Nothing happens with none open.</summary>
     public static void CloseLast(Action? onFinishClose = null)
     {
+        if (Instance is not { } manager) return;
+        var openedModals = manager.openedModals;
         if (openedModals.Count == 0) return;
         var last = openedModals[^1];
         openedModals.RemoveAt(openedModals.Count - 1);
@@ -41,14 +43,12 @@ public sealed class ModalManager : SceneSingleton<ModalManager>
     /// <summary>Closes every open dialog, newest first, each once the newer one has closed.</summary>
     public static void CloseAll()
     {
-        foreach (var modal in openedModals) modal.OnFinishClose.Add(() => CloseLast());
+        if (Instance is not { } manager) return;
+        foreach (var modal in manager.openedModals) modal.OnFinishClose.Add(() => CloseLast());
         CloseLast();
     }
 
     public static void SubscribeAdditionalTemplates(IEnumerable<Template> modals) => Instance!.modalTemplates.AddRange(modals);
 
-    internal static void Forget(BaseModal modal) => openedModals.Remove(modal);
-
-    /// <summary>Forgets the dialogs of a scene that has been thrown away.</summary>
-    internal static void ResetState() => openedModals.Clear();
+    internal static void Forget(BaseModal modal) => Instance?.openedModals.Remove(modal);
 }

@@ -25,9 +25,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     private const int unloadedVolume = -1;
     private const int defaultVolume = 3;
 
-    private static AudioClip? clip;
+    // The level the player chose lives for the process, like the preference it mirrors; the music belongs to the scene.
     private static int volume = unloadedVolume;
-    private static Const.BGM currentBgm = Const.BGM.None;
+    private AudioClip? clip;
+    private Const.BGM currentBgm = Const.BGM.None;
 
     /// <summary>Where the audio template takes its clips from; silent until a backend supplies sounds.</summary>
     public static ISoundLibrary? Sounds { get; set; }
@@ -49,39 +50,39 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     }
 
     /// <summary>The music now playing.</summary>
-    public static Const.BGM CurrentBgm => currentBgm;
+    public static Const.BGM CurrentBgm => Instance?.currentBgm ?? Const.BGM.None;
 
     /// <summary>Switches the music; asking for the music that plays already does not restart it.</summary>
     public static void PlayBGM(Const.BGM bgmType)
     {
-        if (bgmType == currentBgm) return;
         var manager = Instance!;
-        clip = bgmType switch
+        if (bgmType == manager.currentBgm) return;
+        manager.clip = bgmType switch
         {
             Const.BGM.Main => manager.bgmMain,
             Const.BGM.Title => manager.bgmTitle,
             _ => null,
         };
-        manager.bgmAudioSource.Clip = clip;
-        if (clip == null) return;
+        manager.bgmAudioSource.Clip = manager.clip;
+        if (manager.clip == null) return;
         manager.bgmAudioSource.Stop();
         manager.bgmAudioSource.Play();
-        currentBgm = bgmType;
+        manager.currentBgm = bgmType;
     }
 
     public static void StopBGM()
     {
-        var player = Instance!.bgmAudioSource;
-        if (player.IsPlaying) player.Stop();
-        currentBgm = Const.BGM.None;
+        var manager = Instance!;
+        if (manager.bgmAudioSource.IsPlaying) manager.bgmAudioSource.Stop();
+        manager.currentBgm = Const.BGM.None;
     }
 
     /// <summary>Plays one effect over whatever sounds already.</summary>
     public static void PlayOneShot(Const.SE seType)
     {
         var manager = Instance!;
-        clip = manager.EffectClip(seType);
-        if (clip != null) manager.seAudioSource.PlayOneShot(clip);
+        manager.clip = manager.EffectClip(seType);
+        if (manager.clip != null) manager.seAudioSource.PlayOneShot(manager.clip);
     }
 
     /// <summary>Steps the level 3 → 0 → 1 → 2 → 3, stores and applies it, and returns it.</summary>
@@ -95,13 +96,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         return level;
     }
 
-    /// <summary>Back to the state of a new process: no level loaded, no music marked as playing.</summary>
-    internal static void ResetState()
-    {
-        volume = unloadedVolume;
-        currentBgm = Const.BGM.None;
-        clip = null;
-    }
+    /// <summary>Back to the state of a new process: no level loaded.</summary>
+    internal static void ResetState() => volume = unloadedVolume;
 
     private static float VolumeFactor(int level) => level switch
     {
@@ -118,12 +114,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         if (volume != unloadedVolume) Apply(volume);
     }
 
-    // The music tracked by currentBgm stops with its player; a reloaded scene must start its own.
+    // The music stops with the scene whose player plays it; a reloaded scene starts its own.
     protected override void OnDestroy()
     {
-        if (!IsRegistered) return;
-        bgmAudioSource.Stop();
-        currentBgm = Const.BGM.None;
+        if (IsRegistered) bgmAudioSource.Stop();
     }
 
     private void Apply(int level)

@@ -11,22 +11,27 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
     internal Template? tapEffectTemplate;
 
     private readonly List<IView> viewList = new();
-    private static Const.View nextViewType = Const.View.Title;
-    private static ViewTransition? viewTransition;
+    private readonly EventList onChangeView = new();
+    private readonly EventList onChangeViewDisposable = new();
+    private Const.View nextViewType = Const.View.Title;
+    private ViewTransition? viewTransition;
+    private IView? currentView;
+    private EventList? deviceRotated;
 
-    public static IView? CurrentView { get; private set; }
+    public static IView? CurrentView => Instance?.currentView;
 
     /// <summary>Runs after every view change.</summary>
-    public static EventList OnChangeView { get; set; } = new();
+    public static EventList OnChangeView => Instance!.onChangeView;
 
     /// <summary>Runs after the next view change only.</summary>
-    public static EventList OnChangeViewDisposable { get; set; } = new();
+    public static EventList OnChangeViewDisposable => Instance!.onChangeViewDisposable;
 
     /// <summary>Closes the open view with <paramref name="type"/>; <paramref name="nextView"/> opens once it has closed.</summary>
     public static void ChangeView(Const.View nextView, ViewTransition.Type type)
     {
-        nextViewType = nextView;
-        if (CurrentView != null) viewTransition!.CloseStart(CurrentView, type);
+        var self = Instance!;
+        self.nextViewType = nextView;
+        if (self.currentView != null) self.viewTransition!.CloseStart(self.currentView, type);
     }
 
     /// <summary>A new copy of the template of <paramref name="viewType"/>, placed beneath everything else in the wrapper.</summary>
@@ -46,17 +51,12 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
         rect.OffsetMax = new Vector2(-side, -top);
     }
 
-    /// <summary>Forgets the view of a scene that has been thrown away, so a fresh scene starts with none.</summary>
-    internal static void ResetState()
-    {
-        CurrentView = null;
-        nextViewType = Const.View.Title;
-    }
-
     protected override void Awake()
     {
         CheckInstance();
-        AppManager.OnDeviceRotated.Add(SetMargin);
+        // Held, not looked up again: when the whole scene goes, the application manager may be gone first.
+        deviceRotated = AppManager.OnDeviceRotated;
+        deviceRotated.Add(SetMargin);
         SetMargin();
         viewTransition = GetComponent<ViewTransition>();
         if (AppManager.IsIPhoneX) IOSUtil.ShowStatusBar();
@@ -80,18 +80,18 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
         if (touch.Phase == TouchPhase.Began) ShowTapEffect(touch.Position);
     }
 
-    protected override void OnDestroy() => AppManager.OnDeviceRotated.Remove(SetMargin);
+    protected override void OnDestroy() => deviceRotated?.Remove(SetMargin);
 
     private void OpenView()
     {
-        if (CurrentView != null) SceneObject.Destroy(CurrentView.Origin);
+        if (currentView != null) SceneObject.Destroy(currentView.Origin);
         var view = Create(nextViewType);
-        CurrentView = view;
+        currentView = view;
         view.Initialize();
         view.OnFinishClose.Add(OpenView);
         viewTransition!.OpenStart(view);
-        OnChangeViewDisposable.InvokeOnce();
-        OnChangeView.Invoke();
+        onChangeViewDisposable.InvokeOnce();
+        onChangeView.Invoke();
     }
 
     private IView Create(Const.View viewType)

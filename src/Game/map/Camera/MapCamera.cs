@@ -18,8 +18,12 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     private const float PinchFactor = -0.7f;
     private const float SpringBackSeconds = 0.2f;
 
-    private static bool isMoving;
-
+    private readonly EventList onTriggerMove = new();
+    private bool isMoving;
+    private bool isInteractive = true;
+    private bool isLocking;
+    private Const.Sensitivity currentZoomSensitivity = Const.Sensitivity.Medium;
+    private Const.Sensitivity currentSwipeSensitivity = Const.Sensitivity.Medium;
     private Camera camera = null!;
     private Vector3 cameraPos;
     private float cameraDistance;
@@ -33,26 +37,18 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
 
     private static MapCamera i => Instance!;
 
-    public static bool IsInteractive { get; private set; } = true;
+    public static bool IsInteractive => i.isInteractive;
 
-    public static bool IsMoving
-    {
-        get => isMoving;
-        private set
-        {
-            if (value && !isMoving) OnTriggerMove.Invoke();
-            isMoving = value;
-        }
-    }
+    public static bool IsMoving => i.isMoving;
 
     /// <summary>Runs each time <see cref="IsMoving"/> turns true.</summary>
-    public static EventList OnTriggerMove { get; } = new();
+    public static EventList OnTriggerMove => i.onTriggerMove;
 
-    public static bool IsLocking { get; private set; }
+    public static bool IsLocking => i.isLocking;
 
-    public static Const.Sensitivity CurrentZoomSensitivity { get; private set; } = Const.Sensitivity.Medium;
+    public static Const.Sensitivity CurrentZoomSensitivity => i.currentZoomSensitivity;
 
-    public static Const.Sensitivity CurrentSwipeSensitivity { get; private set; } = Const.Sensitivity.Medium;
+    public static Const.Sensitivity CurrentSwipeSensitivity => i.currentSwipeSensitivity;
 
     public static float ZoomSensitivity => CurrentZoomSensitivity switch
     {
@@ -75,20 +71,20 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     /// <summary>The municipalities of the current prefecture map listen here for each placement of the camera.</summary>
     public EventList OnChangeDistanceStep { get; set; } = new();
 
-    public static void Lock() => IsLocking = true;
+    public static void Lock() => i.isLocking = true;
 
-    public static void Unlock() => IsLocking = false;
+    public static void Unlock() => i.isLocking = false;
 
     public static void ChangeZoomSensitivity()
     {
-        CurrentZoomSensitivity = Next(CurrentZoomSensitivity);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)CurrentZoomSensitivity);
+        i.currentZoomSensitivity = Next(i.currentZoomSensitivity);
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)i.currentZoomSensitivity);
     }
 
     public static void ChangeSwipeSensitivity()
     {
-        CurrentSwipeSensitivity = Next(CurrentSwipeSensitivity);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)CurrentSwipeSensitivity);
+        i.currentSwipeSensitivity = Next(i.currentSwipeSensitivity);
+        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)i.currentSwipeSensitivity);
     }
 
     /// <summary>Glides so that the camera looks at the map point (x, z) = position + shift.</summary>
@@ -112,13 +108,10 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        IsInteractive = true;
-        IsLocking = false;
-        isMoving = false;
         camera = SceneObject.GetComponentInChildren<Camera>() ?? Camera.Main
             ?? throw new InvalidOperationException("The map camera rig has no camera.");
-        CurrentZoomSensitivity = LoadSensitivity(Const.SaveKeys.CameraZoomSensitivity);
-        CurrentSwipeSensitivity = LoadSensitivity(Const.SaveKeys.CameraSwipeSensitivity);
+        currentZoomSensitivity = LoadSensitivity(Const.SaveKeys.CameraZoomSensitivity);
+        currentSwipeSensitivity = LoadSensitivity(Const.SaveKeys.CameraSwipeSensitivity);
         var p = SceneObject.Position;
         var f = Forward;
         cameraPos = new Vector3(p.X, 0, p.Z - p.Y / f.Y * f.Z);
@@ -127,10 +120,10 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
 
     protected override void Update()
     {
-        if (!IsInteractive || IsLocking || ModalManager.IsOpened) return;
+        if (!isInteractive || isLocking || ModalManager.IsOpened) return;
         var scene = Scene!;
         var input = scene.Input;
-        if (input.PrimaryReleasedThisFrame) IsMoving = false;
+        if (input.PrimaryReleasedThisFrame) isMoving = false;
 
         var count = input.TouchCount;
         if (count == 0)
@@ -144,7 +137,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
                 return;
             }
             // A wheel pinch has no release; the gesture ends with the first quiet frame.
-            IsMoving = false;
+            isMoving = false;
             SpringBack();
             return;
         }
@@ -156,7 +149,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         else if (input.PinchStep != 0f) { swipeIsAvailable = false; Pinch(input.PinchStep); }
         else if (swipeIsAvailable) OneFinger(input.GetTouch(0));
 
-        if (IsInteractive) Place();
+        if (isInteractive) Place();
     }
 
     private void TwoFingers(Touch first, Touch second)
@@ -179,7 +172,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     /// <summary>A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.</summary>
     private void Pinch(float step)
     {
-        IsMoving = true;
+        StartMoving();
         cameraDistance += step * PinchFactor * ZoomSensitivity;
         OnChangeDistanceStep.Invoke();
     }
@@ -189,12 +182,18 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         if (touch.Phase == TouchPhase.Began) touchPos = touchStartPos = touch.Position;
         if (touch.Phase != TouchPhase.Moved) return;
         var position = touch.Position;
-        if (Vector2.Distance(position, touchStartPos) > swipeDetectionMagnification) IsMoving = true;
+        if (Vector2.Distance(position, touchStartPos) > swipeDetectionMagnification) StartMoving();
         var factor = DragFactor() * SwipeSensitivity;
         // Screen y grows downwards, the map's z northwards: a finger moving down pulls the map down.
         cameraPos.X -= factor * (position.X - touchPos.X);
         cameraPos.Z += factor * (position.Y - touchPos.Y);
         touchPos = position;
+    }
+
+    private void StartMoving()
+    {
+        if (!isMoving) onTriggerMove.Invoke();
+        isMoving = true;
     }
 
     private void SpringBack()
@@ -212,7 +211,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     // One glide for Move and Zoom alike: a second call in the same frame retargets it to the combined place.
     private void Glide(float sec)
     {
-        IsInteractive = false;
+        isInteractive = false;
         motion?.Kill();
         var target = RigTarget();
         var tween = Scene!.Tweens.To(() => SceneObject.Position, v => SceneObject.Position = v, target, sec)
@@ -224,7 +223,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     private void StartShake(float times, float sec)
     {
         motion?.Kill(complete: true);
-        IsInteractive = false;
+        isInteractive = false;
         var tween = SceneObject.ShakePosition(sec, times * 15f * DragFactor(), vibrato: 15, randomness: 90, fadeOut: true);
         Finish(tween);
     }
@@ -235,7 +234,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         tween.OnComplete(() =>
         {
             if (motion == tween) motion = null;
-            IsInteractive = true;
+            isInteractive = true;
         });
     }
 

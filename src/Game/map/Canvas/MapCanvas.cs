@@ -14,24 +14,26 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     internal Canvas canvas = null!;
     internal SceneObject contentParent = null!;
     private SpriteAtlas? lastAtlas;
+    private Const.Prefecture current = Const.Prefecture.Japan;
+    private IReadOnlyList<MapCellBase>? cells;
 
     /// <summary>The prefecture of the map last shown.</summary>
-    public static Const.Prefecture Current { get; private set; } = Const.Prefecture.Japan;
+    public static Const.Prefecture Current => Instance?.current ?? Const.Prefecture.Japan;
 
     /// <summary>The active cells of the map last shown, in scene order; null until a map has been shown.</summary>
-    public static IReadOnlyList<MapCellBase>? Cells { get; private set; }
+    public static IReadOnlyList<MapCellBase>? Cells => Instance?.cells;
 
     /// <summary>Shows the map of <paramref name="prefecture"/>; the camera glides to it over <paramref name="duration"/> seconds from the next frame.</summary>
     public static SceneObject Show(Const.Prefecture prefecture, float duration)
     {
         var self = Instance!;
-        Current = prefecture;
+        self.current = prefecture;
         var member = prefecture.ToString();
         var map = MapAssetTemplate.For(member).Instantiate(self.contentParent);
         map.SetParentWithReset(self.contentParent);
         var body = map.Find(member) ?? throw new InvalidOperationException($"The map of {member} has no child named {member}.");
         map.Rect!.SizeDelta = body.Rect!.Size;
-        Cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
+        self.cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
         var focus = map.Find(MapAssetTemplate.FocusPointsName);
         self.StartRoutine(Focus(focus, duration));
         return map;
@@ -42,10 +44,10 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
         var self = Instance!;
         foreach (var child in self.contentParent.Children.ToArray()) SceneObject.Destroy(child);
-        if (self.lastAtlas != null && Current != Const.Prefecture.Japan)
+        if (self.lastAtlas != null && self.current != Const.Prefecture.Japan)
         {
             self.lastAtlas = null;
-            SpriteAtlas.Release(Current.ToString());
+            SpriteAtlas.Release(self.current.ToString());
         }
         Resources.UnloadUnused();
     }

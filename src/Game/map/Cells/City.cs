@@ -14,7 +14,10 @@ public sealed class City : MapCellBase
 
     private static readonly Color NameColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>Holds the labels, flags and monster pictures of every municipality of the current map, above all shapes.</summary>
+    /// <summary>
+    /// Holds the labels, flags and monster pictures of every municipality of the current map, above all shapes.
+    /// Per scene: <see cref="SceneState.Reset"/> forgets it.
+    /// </summary>
     internal static SceneObject? pivotParent;
 
     internal Label bombCountLabel = null!;
@@ -111,7 +114,6 @@ public sealed class City : MapCellBase
         var city = Model.City.GetFromName(prefactureName, Name);
         if (city != null) furigana = AfterLastDash(city.Furigana);
         else image.Enabled = false;
-        MapCamera.Instance!.OnChangeDistanceStep.Clear();
     }
 
     protected override void Start()
