@@ -18,7 +18,7 @@ public class BorderNetworkTests
     };
 
     [Fact]
-    public void A_shared_border_is_one_chain_and_every_segment_appears_once()
+    public void ASharedBorderIsOneChainAndEverySegmentAppearsOnce()
     {
         var network = new BorderNetwork(new[] { Left, Right }, closed: true);
 
@@ -27,7 +27,7 @@ public class BorderNetworkTests
     }
 
     [Fact]
-    public void Simplified_neighbours_keep_the_junctions_and_share_the_same_border()
+    public void SimplifiedNeighboursKeepTheJunctionsAndShareTheSameBorder()
     {
         var network = new BorderNetwork(new[] { Left, Right }, closed: true);
 
@@ -42,7 +42,7 @@ public class BorderNetworkTests
     }
 
     [Fact]
-    public void A_loop_without_junctions_is_one_chain_whichever_way_its_rings_run()
+    public void ALoopWithoutJunctionsIsOneChainWhicheverWayItsRingsRun()
     {
         var island = new[] { new Vector2(3, 0), new Vector2(4, 0), new Vector2(4, 1), new Vector2(3, 1) };
         var lake = island.Reverse().ToArray();
@@ -57,7 +57,7 @@ public class BorderNetworkTests
     }
 
     [Fact]
-    public void Open_lines_keep_their_ends_and_drop_repeated_points_and_stubs()
+    public void OpenLinesKeepTheirEndsAndDropRepeatedPointsAndStubs()
     {
         var line = new[] { new Vector2(0, 0), new Vector2(0, 0), new Vector2(3, 0), new Vector2(3, 4) };
 

@@ -10,7 +10,7 @@ public class CharacterSetTests
     public CharacterSetTests() => Resources.Root = ContentFolder.Find();
 
     [Fact]
-    public void Every_name_of_the_built_content_is_covered()
+    public void EveryNameOfTheBuiltContentIsCovered()
     {
         var set = CharacterSet.Collect();
         var city = Resources.LoadText("city_data");
@@ -28,14 +28,14 @@ public class CharacterSetTests
     }
 
     [Fact]
-    public void The_games_own_texts_and_kana_are_in()
+    public void TheGamesOwnTextsAndKanaAreIn()
     {
         var set = CharacterSet.Collect();
         Assert.All("市区町村マインスイーパーあいうアイウABCxyz0129？！", c => Assert.Contains((int)c, set));
     }
 
     [Fact]
-    public void Characters_outside_the_basic_plane_count_as_one_code_point()
+    public void CharactersOutsideTheBasicPlaneCountAsOneCodePoint()
     {
         var set = new SortedSet<int>();
         CharacterSet.AddText(set, "𠮷野\n");

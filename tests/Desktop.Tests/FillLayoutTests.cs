@@ -16,7 +16,7 @@ public class FillLayoutTests
     [InlineData(FillLayout.MaxVertices, 1)]
     [InlineData(4, 2)]
     [InlineData(3, 4)]
-    public void Every_triangle_comes_out_once_whatever_the_chunk_size(int maxVertices, int chunkCount)
+    public void EveryTriangleComesOutOnceWhateverTheChunkSize(int maxVertices, int chunkCount)
     {
         var chunks = FillLayout.Pack(Squares, grid: 0, maxVertices);
 
@@ -27,7 +27,7 @@ public class FillLayoutTests
     }
 
     [Fact]
-    public void Snapping_drops_the_slivers_it_collapses_and_keeps_neighbours_on_the_same_points()
+    public void SnappingDropsTheSliversItCollapsesAndKeepsNeighboursOnTheSamePoints()
     {
         // A sliver 0.01 high along the shared edge, and a jitter of the shared corner in one fill only.
         var fills = new[]

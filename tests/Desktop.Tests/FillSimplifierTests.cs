@@ -31,7 +31,7 @@ public class FillSimplifierTests
     }
 
     [Fact]
-    public void Neighbours_get_fewer_triangles_and_the_same_border()
+    public void NeighboursGetFewerTrianglesAndTheSameBorder()
     {
         var simplified = new FillSimplifier(Cells).Simplify(0.05f);
 
@@ -43,7 +43,7 @@ public class FillSimplifierTests
     }
 
     [Fact]
-    public void A_cell_with_a_hole_keeps_its_own_triangles()
+    public void ACellWithAHoleKeepsItsOwnTriangles()
     {
         var outer = new[] { new Vector2(0, 0), new Vector2(3, 0), new Vector2(3, 3), new Vector2(0, 3) };
         var hole = new[] { new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 2), new Vector2(1, 2) };

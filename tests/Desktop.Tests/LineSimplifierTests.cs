@@ -9,7 +9,7 @@ public class LineSimplifierTests
     [InlineData(0.05f, 5)]
     [InlineData(0.5f, 3)]
     [InlineData(5f, 2)]
-    public void Points_within_the_tolerance_go_and_the_ends_stay(float tolerance, int kept)
+    public void PointsWithinTheToleranceGoAndTheEndsStay(float tolerance, int kept)
     {
         var line = new[] { new Vector2(0, 0), new Vector2(1, 0.1f), new Vector2(2, 1), new Vector2(3, 0.1f), new Vector2(4, 0) };
 
@@ -21,7 +21,7 @@ public class LineSimplifierTests
     }
 
     [Fact]
-    public void A_closed_loop_keeps_its_far_side()
+    public void AClosedLoopKeepsItsFarSide()
     {
         var loop = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, 0) };
 

@@ -23,7 +23,7 @@ public class MusicFeedTests
     [InlineData(1001)]
     [InlineData(3304)]
     [InlineData(4096)]
-    public void A_loop_plays_on_seamlessly_for_any_device_period(int period)
+    public void ALoopPlaysOnSeamlesslyForAnyDevicePeriod(int period)
     {
         var output = Pull(new MusicFeed(Clip, loop: true), period, 5 * Clip.Length + 17);
         var expected = Enumerable.Range(0, output.Length).Select(i => Clip[i % Clip.Length]);
@@ -34,7 +34,7 @@ public class MusicFeedTests
     [InlineData(1)]
     [InlineData(333)]
     [InlineData(4096)]
-    public void A_clip_that_does_not_loop_ends_in_silence(int period)
+    public void AClipThatDoesNotLoopEndsInSilence(int period)
     {
         var feed = new MusicFeed(Clip, loop: false);
         var output = Pull(feed, period, 2 * Clip.Length + period);
@@ -44,7 +44,7 @@ public class MusicFeedTests
     }
 
     [Fact]
-    public void Looping_can_be_switched_off_while_it_plays()
+    public void LoopingCanBeSwitchedOffWhileItPlays()
     {
         var feed = new MusicFeed(Clip, loop: true);
         Pull(feed, 300, 1500);
@@ -56,7 +56,7 @@ public class MusicFeedTests
     }
 
     [Fact]
-    public void An_empty_looping_clip_gives_silence_and_returns()
+    public void AnEmptyLoopingClipGivesSilenceAndReturns()
     {
         var feed = new MusicFeed(Array.Empty<float>(), loop: true);
         var output = Pull(feed, 64, 256);

@@ -10,7 +10,7 @@ public class SoundDeviceTests
     private const int Rate = 44100;
 
     [SoundServerFact]
-    public void Music_and_effects_reach_the_device_without_holding_up_the_caller()
+    public void MusicAndEffectsReachTheDeviceWithoutHoldingUpTheCaller()
     {
         var audio = RaylibAudio.TryOpen();
         Assert.NotNull(audio);

@@ -22,7 +22,7 @@ public class SynthesizerTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_sounds_without_clipping_and_starts_and_ends_at_rest(string id)
+    public void EveryClipSoundsWithoutClippingAndStartsAndEndsAtRest(string id)
     {
         var clip = ClipOf(id);
         Assert.NotNull(clip);
@@ -36,7 +36,7 @@ public class SynthesizerTests
     [Theory]
     [InlineData(Const.BGM.Title)]
     [InlineData(Const.BGM.Main)]
-    public void Music_loops_are_between_15_and_30_seconds_and_quiet_at_the_seam(Const.BGM music)
+    public void MusicLoopsAreBetween15And30SecondsAndQuietAtTheSeam(Const.BGM music)
     {
         var clip = Sounds.Music(music)!;
         Assert.InRange(clip.Length, 15f, 30f);
@@ -46,11 +46,11 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void Effects_are_short()
+    public void EffectsAreShort()
     {
         Assert.All(Enum.GetValues<Const.SE>(), se => Assert.InRange(Sounds.Effect(se)!.Length, 0.05f, 2.5f));
     }
 
     [Fact]
-    public void The_unknown_music_has_no_clip() => Assert.Null(Sounds.Music(Const.BGM.None));
+    public void TheUnknownMusicHasNoClip() => Assert.Null(Sounds.Music(Const.BGM.None));
 }

@@ -6,7 +6,7 @@ namespace Corvane.Desktop.Tests;
 public class TourTests
 {
     [DisplayFact]
-    public void The_tour_writes_every_screen_and_the_frame_times()
+    public void TheTourWritesEveryScreenAndTheFrameTimes()
     {
         var directory = Directory.CreateTempSubdirectory("orbisk-tour-test-").FullName;
         try

@@ -19,13 +19,13 @@ public class UrlPolicyTests
     [InlineData("https://example.com/\nrm -rf ~", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_web_and_mail_addresses_pass(string? url, bool allowed)
+    public void OnlyWebAndMailAddressesPass(string? url, bool allowed)
     {
         Assert.Equal(allowed, UrlPolicy.Allow(url) != null);
     }
 
     [Fact]
-    public void The_address_is_one_argument_and_no_shell_runs()
+    public void TheAddressIsOneArgumentAndNoShellRuns()
     {
         const string url = "https://example.com/a b;$(touch x)&c=`d`";
         var info = SystemUrlOpener.StartInfo(UrlPolicy.Allow(url)!);
@@ -36,7 +36,7 @@ public class UrlPolicyTests
     }
 
     [Fact]
-    public void A_refused_address_starts_nothing()
+    public void ARefusedAddressStartsNothing()
     {
         var started = 0;
         var opener = new SystemUrlOpener(_ => { started++; return null; });

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class CameraTests
 {
@@ -17,7 +17,7 @@ public class CameraTests
     [InlineData(0, 800, -400, 63.6, 0, 0, 120, 0, 35)]
     [InlineData(10, 50, -20, 20, 35, 5, -30, 10, 60)]
     [InlineData(0, 0, 0, 0, 0, 0, 3, -2, 100)]
-    public void A_point_projected_to_a_pixel_lies_on_the_ray_back_through_that_pixel(
+    public void APointProjectedToAPixelLiesOnTheRayBackThroughThatPixel(
         float px, float py, float pz, float ex, float ey, float ez, float wx, float wy, float wz)
     {
         var scene = new Scene();
@@ -34,7 +34,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_camera_sees_local_x_to_the_right_and_local_y_up()
+    public void TheCameraSeesLocalXToTheRightAndLocalYUp()
     {
         var scene = new Scene();
         var camera = MakeCamera(scene, Vector3.Zero, Vector3.Zero);
@@ -51,7 +51,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_one()
+    public void TheMainCameraIsTheFirstEnabledOne()
     {
         var scene = new Scene();
         var first = MakeCamera(scene, Vector3.Zero, Vector3.Zero);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class ControlTests
 {
@@ -45,7 +45,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_clicked_field_takes_typed_text_up_to_its_limit_and_enter_ends_the_edit()
+    public void AClickedFieldTakesTypedTextUpToItsLimitAndEnterEndsTheEdit()
     {
         var field = Field(limit: 4);
         var changes = new List<string>();
@@ -71,7 +71,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_press_elsewhere_ends_the_edit()
+    public void APressElsewhereEndsTheEdit()
     {
         var field = Field(limit: 0);
         field.IsFocused = true;
@@ -81,7 +81,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_scroll_area_moves_its_content_by_drag_and_wheel_within_bounds()
+    public void AScrollAreaMovesItsContentByDragAndWheelWithinBounds()
     {
         var area = Rect("Scroll", canvas, new Vector2(400, 300));
         area.AddComponent<Image>();

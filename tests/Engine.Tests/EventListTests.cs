@@ -1,11 +1,11 @@
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class EventListTests
 {
     [Fact]
-    public void A_handler_added_while_running_first_runs_next_time()
+    public void AHandlerAddedWhileRunningFirstRunsNextTime()
     {
         var list = new EventList();
         var calls = new List<string>();
@@ -19,7 +19,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void A_handler_removed_during_a_run_is_not_reached()
+    public void AHandlerRemovedDuringARunIsNotReached()
     {
         var list = new EventList<int>();
         var calls = new List<string>();
@@ -32,7 +32,7 @@ public class EventListTests
     }
 
     [Fact]
-    public void InvokeOnce_runs_once_and_empties_but_keeps_handlers_added_during_the_run()
+    public void InvokeOnceRunsOnceAndEmptiesButKeepsHandlersAddedDuringTheRun()
     {
         var list = new EventList();
         var calls = 0;

@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class LifecycleTests
 {
@@ -32,7 +32,7 @@ public class LifecycleTests
     public LifecycleTests() => Recorder.Log.Clear();
 
     [Fact]
-    public void A_template_copy_wakes_every_component_on_instantiation_and_starts_before_the_first_update()
+    public void ATemplateCopyWakesEveryComponentOnInstantiationAndStartsBeforeTheFirstUpdate()
     {
         var scene = new Scene();
         var template = new Template("T", Tree);
@@ -45,7 +45,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void The_prototype_is_never_brought_to_life()
+    public void ThePrototypeIsNeverBroughtToLife()
     {
         _ = new Scene();
         var template = new Template("T", Tree);
@@ -54,7 +54,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Activation_calls_enable_and_disable_once_each_and_awake_only_once()
+    public void ActivationCallsEnableAndDisableOnceEachAndAwakeOnlyOnce()
     {
         var scene = new Scene();
         var root = scene.Add(Tree());
@@ -73,7 +73,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_object_created_inactive_wakes_when_first_activated()
+    public void AnObjectCreatedInactiveWakesWhenFirstActivated()
     {
         var scene = new Scene();
         var obj = new SceneObject("Late");
@@ -88,7 +88,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Moving_under_an_inactive_parent_disables_and_back_enables()
+    public void MovingUnderAnInactiveParentDisablesAndBackEnables()
     {
         var scene = new Scene();
         var hidden = scene.Add(new SceneObject("Hidden"));
@@ -102,7 +102,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_component_disabled_before_its_first_frame_starts_when_enabled_later()
+    public void AComponentDisabledBeforeItsFirstFrameStartsWhenEnabledLater()
     {
         var scene = new Scene();
         var obj = scene.Add(new SceneObject());
@@ -117,7 +117,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destruction_takes_effect_at_the_end_of_the_frame()
+    public void DestructionTakesEffectAtTheEndOfTheFrame()
     {
         var scene = new Scene();
         var root = scene.Add(Tree());
@@ -134,7 +134,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Position_setter_places_the_object_in_world_space_under_a_transformed_parent()
+    public void PositionSetterPlacesTheObjectInWorldSpaceUnderATransformedParent()
     {
         var scene = new Scene();
         var parent = scene.Add(new SceneObject("Parent"));
@@ -153,7 +153,7 @@ public class LifecycleTests
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(90, 0, 0, 0, -1, 0)]
     [InlineData(0, 0, 90, 0, 0, 1)]
-    public void Euler_angles_turn_forward_as_expected(float x, float y, float z, float fx, float fy, float fz)
+    public void EulerAnglesTurnForwardAsExpected(float x, float y, float z, float fx, float fy, float fz)
     {
         var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, Rotations.FromEuler(new(x, y, z)));
         Assert.True(System.Numerics.Vector3.Distance(new(fx, fy, fz), forward) < 1e-5f, forward.ToString());
@@ -163,7 +163,7 @@ public class LifecycleTests
     [InlineData(30, 45, 60)]
     [InlineData(-63.6, 170, -20)]
     [InlineData(10, -100, 135)]
-    public void Euler_angles_round_trip_and_apply_z_then_x_then_y(float x, float y, float z)
+    public void EulerAnglesRoundTripAndApplyZThenXThenY(float x, float y, float z)
     {
         var q = Rotations.FromEuler(new(x, y, z));
         var again = Rotations.FromEuler(Rotations.ToEuler(q));

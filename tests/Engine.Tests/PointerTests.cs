@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class PointerTests
 {
@@ -56,7 +56,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_topmost_graphic_takes_the_press_and_a_release_over_it_clicks()
+    public void TheTopmostGraphicTakesThePressAndAReleaseOverItClicks()
     {
         var below = Box("Below", 0, 0).AddComponent<Probe>();
         var above = Box("Above", 50, 0).AddComponent<Probe>();
@@ -73,7 +73,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_release_away_from_the_pressed_object_does_not_click()
+    public void AReleaseAwayFromThePressedObjectDoesNotClick()
     {
         var probe = Box("Box", 0, 0).AddComponent<Probe>();
         Frame(640, 400, true);
@@ -85,7 +85,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_child_without_handlers_passes_the_press_to_its_nearest_ancestor_with_them()
+    public void AChildWithoutHandlersPassesThePressToItsNearestAncestorWithThem()
     {
         var parent = Box("Button", 0, 0);
         var probe = parent.AddComponent<Probe>();
@@ -99,7 +99,7 @@ public class PointerTests
     [InlineData(false, 1f, true, false)]
     [InlineData(true, 0f, false, true)]
     [InlineData(true, 1f, false, true)]
-    public void Canvas_groups_decide_whether_what_is_under_them_catches_events(bool blocks, float alpha, bool lowerHit, bool upperHit)
+    public void CanvasGroupsDecideWhetherWhatIsUnderThemCatchesEvents(bool blocks, float alpha, bool lowerHit, bool upperHit)
     {
         var lower = Box("Lower", 0, 0).AddComponent<Probe>();
         var panel = new SceneObject("Panel");
@@ -116,7 +116,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_higher_sort_order_canvas_is_searched_first_and_inactive_objects_catch_nothing()
+    public void AHigherSortOrderCanvasIsSearchedFirstAndInactiveObjectsCatchNothing()
     {
         var top = new SceneObject("Top");
         top.AddRect().Stretch();
@@ -137,7 +137,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_drag_begins_only_past_the_threshold_and_still_clicks_on_its_own_object()
+    public void ADragBeginsOnlyPastTheThresholdAndStillClicksOnItsOwnObject()
     {
         var probe = Box("Map", 0, 0).AddComponent<Probe>();
         scene.Pointer.DragThreshold = 10;
@@ -151,7 +151,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Dragging_a_parent_that_scrolls_cancels_the_press_of_the_child_button()
+    public void DraggingAParentThatScrollsCancelsThePressOfTheChildButton()
     {
         var list = Box("List", 0, 0);
         var scroller = list.AddComponent<DragOnly>();
@@ -183,7 +183,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void World_canvas_cells_are_hit_through_the_camera_and_the_nearest_wins()
+    public void WorldCanvasCellsAreHitThroughTheCameraAndTheNearestWins()
     {
         var cameraObject = scene.Add(new SceneObject("Camera"));
         cameraObject.LocalPosition = new Vector3(0, 500, -250);

@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class ResourcesTests : IDisposable
 {
@@ -21,7 +21,7 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Text_is_found_by_name_with_the_first_extension_that_exists()
+    public void TextIsFoundByNameWithTheFirstExtensionThatExists()
     {
         File.WriteAllText(temp.File("content/city_data.txt"), "txt");
         File.WriteAllText(temp.File("content/city_data.csv"), "札幌市,さっぽろし");
@@ -37,14 +37,14 @@ public class ResourcesTests : IDisposable
     [InlineData("prefecture/../../secret")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void Names_that_leave_the_content_folder_find_nothing(string name)
+    public void NamesThatLeaveTheContentFolderFindNothing(string name)
     {
         File.WriteAllText(temp.File("secret.txt"), "outside");
         Assert.Null(Resources.Load<Shape>(name));
     }
 
     [Fact]
-    public void Without_a_content_folder_nothing_is_found()
+    public void WithoutAContentFolderNothingIsFound()
     {
         File.WriteAllText(temp.File("content/city_data.csv"), "札幌市");
         Resources.Root = "";
@@ -52,7 +52,7 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Json_resources_are_read_once_and_kept_until_unused_ones_are_dropped()
+    public void JsonResourcesAreReadOnceAndKeptUntilUnusedOnesAreDropped()
     {
         File.WriteAllText(temp.File("content/prefecture/Tokyo.json"), "{\"name\":\"千代田区\",\"points\":[0,0,1,0,0,1]}");
 

@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class RichTextTests
 {
@@ -19,13 +19,13 @@ public class RichTextTests
     [InlineData("<color=#12345>z</color>", "<color=#12345>z</color>")]
     [InlineData("<b>open", "open bold")]
     [InlineData("a<", "a<")]
-    public void Tags_become_styled_runs_and_anything_else_stays_text(string text, string expected)
+    public void TagsBecomeStyledRunsAndAnythingElseStaysText(string text, string expected)
     {
         Assert.Equal(expected, Describe(RichTextParser.Parse(text)));
     }
 
     [Fact]
-    public void With_rich_text_off_tags_are_shown_as_written()
+    public void WithRichTextOffTagsAreShownAsWritten()
     {
         var runs = RichTextParser.Parse("<b>nick</b>", richText: false);
         Assert.Equal("<b>nick</b>", Assert.Single(runs).Text);

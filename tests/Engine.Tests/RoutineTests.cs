@@ -1,7 +1,7 @@
 using System.Collections;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class RoutineTests
 {
@@ -10,7 +10,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Yield_null_waits_for_the_next_frame_and_WaitSeconds_for_scaled_time()
+    public void YieldNullWaitsForTheNextFrameAndWaitSecondsForScaledTime()
     {
         var scene = new Scene();
         var host = scene.Add(new SceneObject()).AddComponent<Host>();
@@ -38,7 +38,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_stops_when_its_component_is_destroyed()
+    public void ARoutineStopsWhenItsComponentIsDestroyed()
     {
         var scene = new Scene();
         var host = scene.Add(new SceneObject()).AddComponent<Host>();
@@ -54,7 +54,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Timed_calls_run_after_their_delay_and_are_cancelled_by_name()
+    public void TimedCallsRunAfterTheirDelayAndAreCancelledByName()
     {
         var scene = new Scene();
         var host = scene.Add(new SceneObject()).AddComponent<Host>();

@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class StorageTests
 {
@@ -14,7 +14,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void Values_survive_a_new_store_on_the_same_file_in_a_folder_it_creates()
+    public void ValuesSurviveANewStoreOnTheSameFileInAFolderItCreates()
     {
         using var temp = new TempFolder();
         var file = temp.File("config/prefs.json");
@@ -40,7 +40,7 @@ public class StorageTests
     [InlineData("[1, 2]")]
     [InlineData("{\"a\": {\"nested\": true}}")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string content)
+    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
         using var temp = new TempFolder();
         var file = temp.File("prefs.json");
@@ -57,7 +57,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void Json_keeps_declared_names_and_writes_enumerations_as_integers()
+    public void JsonKeepsDeclaredNamesAndWritesEnumerationsAsIntegers()
     {
         var text = Json.Serialize(new Record { ranking_zone = "Tokyo", kind = Kind.Second, Count = 2 });
         Assert.Equal("{\"Count\":2,\"ranking_zone\":\"Tokyo\",\"kind\":7}", text);

@@ -1,4 +1,4 @@
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class TriangulatorTests
 {
@@ -25,7 +25,7 @@ public class TriangulatorTests
 
     [Theory]
     [MemberData(nameof(Polygons))]
-    public void Triangles_cover_the_polygon_without_its_holes_wound_as_its_outer_ring(Vec[] outer, Vec[][] holes, double area)
+    public void TrianglesCoverThePolygonWithoutItsHolesWoundAsItsOuterRing(Vec[] outer, Vec[][] holes, double area)
     {
         var points = outer.Concat(holes.SelectMany(h => h)).ToArray();
         var triangles = new List<int>();
@@ -49,7 +49,7 @@ public class TriangulatorTests
     }
 
     [Fact]
-    public void A_single_precision_ring_is_appended_with_its_offset()
+    public void ASinglePrecisionRingIsAppendedWithItsOffset()
     {
         var ring = Hook.Select(p => new Vector2((float)p.X, (float)p.Y)).ToArray();
         var triangles = new List<int> { 7 };
@@ -78,7 +78,7 @@ public class TriangulatorTests
 
     [Theory]
     [MemberData(nameof(Crossed))]
-    public void A_ring_whose_edges_cross_is_refused_but_can_still_be_cut_on_demand(Vec[] outer, Vec[][] holes)
+    public void ARingWhoseEdgesCrossIsRefusedButCanStillBeCutOnDemand(Vec[] outer, Vec[][] holes)
     {
         var triangles = new List<int> { 1, 2, 3 };
 
@@ -92,7 +92,7 @@ public class TriangulatorTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_ring_without_area_adds_nothing(int length)
+    public void ARingWithoutAreaAddsNothing(int length)
     {
         var line = new Vec[] { new(0, 0), new(1, 1), new(2, 2) }.Take(length).ToArray();
         var triangles = new List<int>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class TweenTests
 {
@@ -11,7 +11,7 @@ public class TweenTests
     private Tween ValueTo(float to, float duration) => scene.Tweens.To(() => value, v => value = v, to, duration);
 
     [Fact]
-    public void A_tween_reads_its_start_value_when_it_first_advances_and_uses_out_quad_by_default()
+    public void ATweenReadsItsStartValueWhenItFirstAdvancesAndUsesOutQuadByDefault()
     {
         var tween = ValueTo(10, 1);
         value = 4;
@@ -25,7 +25,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_completion_handler_attached_after_creation_runs_once_at_the_end()
+    public void ACompletionHandlerAttachedAfterCreationRunsOnceAtTheEnd()
     {
         var completions = 0;
         ValueTo(1, 0.2f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -42,7 +42,7 @@ public class TweenTests
     [InlineData(Ease.OutQuad, 0.25f, 0.4375f)]
     [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
     [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
-    public void Eases_shape_the_progress(Ease ease, float time, float expected)
+    public void EasesShapeTheProgress(Ease ease, float time, float expected)
     {
         ValueTo(1, 1).SetEase(ease);
         scene.Tick(time);
@@ -50,7 +50,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Append_follows_the_end_and_join_starts_with_the_last_appended()
+    public void AppendFollowsTheEndAndJoinStartsWithTheLastAppended()
     {
         float a = 0, b = 0, c = 0;
         var seq = scene.Tweens.Sequence();
@@ -71,7 +71,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Later_tweens_of_a_sequence_start_from_what_earlier_ones_left()
+    public void LaterTweensOfASequenceStartFromWhatEarlierOnesLeft()
     {
         value = 0;
         var seq = scene.Tweens.Sequence();
@@ -82,7 +82,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_sequence_maps_its_timeline_through_its_own_ease()
+    public void ASequenceMapsItsTimelineThroughItsOwnEase()
     {
         var seq = scene.Tweens.Sequence();
         seq.Append(ValueTo(0.3f, 0.3f).SetEase(Ease.Linear));
@@ -92,7 +92,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Callbacks_run_at_their_times_with_one_at_zero_on_the_first_advance()
+    public void CallbacksRunAtTheirTimesWithOneAtZeroOnTheFirstAdvance()
     {
         var calls = new List<string>();
         var seq = scene.Tweens.Sequence();
@@ -113,7 +113,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_with_completion_applies_end_values_and_runs_what_is_left()
+    public void KillWithCompletionAppliesEndValuesAndRunsWhatIsLeft()
     {
         var calls = new List<string>();
         var seq = scene.Tweens.Sequence();
@@ -130,7 +130,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_without_completion_just_stops()
+    public void KillWithoutCompletionJustStops()
     {
         var completed = false;
         var tween = ValueTo(5, 1).SetEase(Ease.Linear).OnComplete(() => completed = true);
@@ -142,7 +142,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_made_in_a_completion_handler_can_chain_from_the_end_value()
+    public void ATweenMadeInACompletionHandlerCanChainFromTheEndValue()
     {
         ValueTo(1, 0.1f).OnComplete(() => ValueTo(3, 0.1f).SetEase(Ease.Linear));
         scene.Tick(0.1f);
@@ -152,7 +152,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Destroying_the_target_kills_its_tweens_silently_even_inside_sequences()
+    public void DestroyingTheTargetKillsItsTweensSilentlyEvenInsideSequences()
     {
         var obj = scene.Add(new SceneObject("Moving"));
         var image = scene.Add(new SceneObject("Picture")).AddComponent<Image>();
@@ -174,7 +174,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_by_target_stops_only_that_targets_tweens()
+    public void KillByTargetStopsOnlyThatTargetsTweens()
     {
         var a = scene.Add(new SceneObject("A"));
         var b = scene.Add(new SceneObject("B"));
@@ -188,7 +188,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tweens_follow_scaled_time()
+    public void TweensFollowScaledTime()
     {
         ValueTo(1, 1).SetEase(Ease.Linear);
         scene.Time.TimeScale = 0.5f;
@@ -199,7 +199,7 @@ public class TweenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_shake_stays_within_its_strength_and_ends_exactly_at_the_start(bool fadeOut)
+    public void AShakeStaysWithinItsStrengthAndEndsExactlyAtTheStart(bool fadeOut)
     {
         var obj = scene.Add(new SceneObject());
         var start = new Vector3(1, 2, 3);
@@ -219,7 +219,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_fading_shake_swings_less_towards_its_end()
+    public void AFadingShakeSwingsLessTowardsItsEnd()
     {
         var obj = scene.Add(new SceneObject());
         obj.ShakePosition(1f, 10, vibrato: 10, fadeOut: true);

@@ -5,7 +5,7 @@ using System.Text;
 using Corvane.Engine;
 using WebRequest = Corvane.Engine.WebRequest;
 
-namespace Engine.Tests;
+namespace Corvane.Engine.Tests;
 
 public class WebRequestTests
 {
@@ -36,7 +36,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public async Task A_request_sends_method_body_and_headers_and_its_response_lands_on_the_main_thread()
+    public async Task ARequestSendsMethodBodyAndHeadersAndItsResponseLandsOnTheMainThread()
     {
         var port = FreePort();
         using var server = new HttpListener();
@@ -78,7 +78,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void No_response_gives_status_zero_and_a_transport_error()
+    public void NoResponseGivesStatusZeroAndATransportError()
     {
         var scene = new Scene();
         var request = new WebRequest($"http://127.0.0.1:{FreePort()}/user", "GET");

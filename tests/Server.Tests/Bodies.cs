@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>Request bodies shaped as the game writes them.</summary>
 internal static class Bodies

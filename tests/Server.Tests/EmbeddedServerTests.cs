@@ -1,11 +1,12 @@
 using System.Net;
+using Orbisk.Server;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class EmbeddedServerTests
 {
     [Fact]
-    public async Task The_embedded_server_answers_on_loopback_and_keeps_accounts_in_its_file()
+    public async Task TheEmbeddedServerAnswersOnLoopbackAndKeepsAccountsInItsFile()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"orbisk-embedded-{Guid.NewGuid():N}");
         var file = Path.Combine(folder, "nested", "orbisk.db");

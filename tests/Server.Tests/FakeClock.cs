@@ -1,4 +1,4 @@
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>A clock the test sets by hand, so scores arrive on chosen days.</summary>
 internal sealed class FakeClock : TimeProvider

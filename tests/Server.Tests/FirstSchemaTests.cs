@@ -2,7 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>
 /// Databases that the first servers made (before there were migrations) are upgraded in place at start-up, and
@@ -27,7 +27,7 @@ public sealed class FirstSchemaTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_first_schema_database_is_upgraded_and_every_player_and_score_is_found(string provider)
+    public async Task AFirstSchemaDatabaseIsUpgradedAndEveryPlayerAndScoreIsFound(string provider)
     {
         await using var app = await ServerApp.StartOnAsync(provider, LoadFirstSchemaAsync);
 
@@ -59,7 +59,7 @@ public sealed class FirstSchemaTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_database_that_a_newer_server_upgraded_is_refused_at_start_up(string provider)
+    public async Task ADatabaseThatANewerServerUpgradedIsRefusedAtStartUp(string provider)
     {
         var failure = await Assert.ThrowsAnyAsync<Exception>(() => ServerApp.StartOnAsync(provider, app => app.ExecuteAsync("""
             CREATE TABLE "__EFMigrationsHistory" ("MigrationId" varchar(150) PRIMARY KEY, "ProductVersion" varchar(32) NOT NULL);

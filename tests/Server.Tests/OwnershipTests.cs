@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.EntityFrameworkCore;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class OwnershipTests
 {
@@ -20,7 +20,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Intruders))]
-    public async Task Storing_a_record_without_its_owners_credentials_is_refused_and_changes_nothing(string provider, Intruder intruder)
+    public async Task StoringARecordWithoutItsOwnersCredentialsIsRefusedAndChangesNothing(string provider, Intruder intruder)
     {
         await using var app = ServerApp.Start(provider);
         var victim = await app.CreatePlayerAsync();
@@ -37,7 +37,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Intruders))]
-    public async Task Posting_a_score_without_the_players_credentials_is_refused_and_stores_nothing(string provider, Intruder intruder)
+    public async Task PostingAScoreWithoutThePlayersCredentialsIsRefusedAndStoresNothing(string provider, Intruder intruder)
     {
         await using var app = ServerApp.Start(provider);
         var victim = await app.CreatePlayerAsync();
@@ -52,7 +52,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task The_owner_stores_the_whole_record_and_reads_it_back_unchanged(string provider)
+    public async Task TheOwnerStoresTheWholeRecordAndReadsItBackUnchanged(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var player = await app.CreatePlayerAsync();
@@ -68,7 +68,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Others_see_a_private_profile_without_home_town_history_or_progress(string provider)
+    public async Task OthersSeeAPrivateProfileWithoutHomeTownHistoryOrProgress(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var owner = await app.CreatePlayerAsync();
@@ -91,7 +91,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Others_see_a_public_profile_whole(string provider)
+    public async Task OthersSeeAPublicProfileWhole(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var owner = await app.CreatePlayerAsync();
@@ -105,7 +105,7 @@ public sealed class OwnershipTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Only_a_hash_of_the_access_token_is_stored(string provider)
+    public async Task OnlyAHashOfTheAccessTokenIsStored(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var player = await app.CreatePlayerAsync();

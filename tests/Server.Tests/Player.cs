@@ -1,4 +1,4 @@
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>An account created through the API, with the credentials its answer carried.</summary>
 internal sealed record Player(string Id, string AccessToken, string Client);

@@ -1,11 +1,11 @@
 using Microsoft.EntityFrameworkCore;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class PostgresAvailabilityTests
 {
     [PostgresFact]
-    public async Task PostgreSQL_was_available_and_every_server_test_also_ran_on_it()
+    public async Task PostgreSQLWasAvailableAndEveryServerTestAlsoRanOnIt()
     {
         await using var app = ServerApp.Start(Providers.Postgres);
 

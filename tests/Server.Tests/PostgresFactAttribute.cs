@@ -1,4 +1,4 @@
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>A fact that is reported as skipped, with the reason, when no PostgreSQL was given to the run.</summary>
 public sealed class PostgresFactAttribute : FactAttribute

@@ -1,4 +1,4 @@
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>The databases every server test runs against: SQLite always, PostgreSQL when one is given.</summary>
 public static class Providers

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class RankingTests
 {
@@ -29,7 +29,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_ranking_holds_each_players_best_entry_from_slowest_to_fastest(string provider)
+    public async Task ARankingHoldsEachPlayersBestEntryFromSlowestToFastest(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var ann = await PlayerNamedAsync(app, "ann");
@@ -54,7 +54,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_new_best_shows_at_once_even_right_after_a_read(string provider)
+    public async Task ANewBestShowsAtOnceEvenRightAfterARead(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var ann = await PlayerNamedAsync(app, "ann");
@@ -68,7 +68,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Only_the_best_hundred_players_are_answered_and_equal_times_keep_the_earlier_post_ahead(string provider)
+    public async Task OnlyTheBestHundredPlayersAreAnsweredAndEqualTimesKeepTheEarlierPostAhead(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var first = await PlayerNamedAsync(app, "first");
@@ -108,7 +108,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Periods))]
-    public async Task An_entry_counts_in_the_periods_that_hold_its_arrival_day_in_Tokyo(string provider, string zone, string arrival, bool counts)
+    public async Task AnEntryCountsInThePeriodsThatHoldItsArrivalDayInTokyo(string provider, string zone, string arrival, bool counts)
     {
         await using var app = ServerApp.Start(provider);
         var player = await PlayerNamedAsync(app, "ann");
@@ -123,7 +123,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task The_periods_follow_the_configured_time_zone(string provider)
+    public async Task ThePeriodsFollowTheConfiguredTimeZone(string provider)
     {
         await using var app = ServerApp.Start(provider, new Dictionary<string, string?> { ["Server:Ranking:TimeZone"] = "UTC" });
         var player = await PlayerNamedAsync(app, "ann");
@@ -141,7 +141,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(NotZones))]
-    public async Task An_unknown_or_malformed_zone_gives_an_empty_list(string provider, string zone)
+    public async Task AnUnknownOrMalformedZoneGivesAnEmptyList(string provider, string zone)
     {
         await using var app = ServerApp.Start(provider);
         await PostAsync(app, await PlayerNamedAsync(app, "ann"), 42.0);
@@ -151,7 +151,7 @@ public sealed class RankingTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_ranking_without_a_zone_gives_an_empty_list(string provider)
+    public async Task ARankingWithoutAZoneGivesAnEmptyList(string provider)
     {
         await using var app = ServerApp.Start(provider);
 

@@ -1,6 +1,6 @@
 using Orbisk.Server.Rankings;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class RankingZoneTests
 {
@@ -13,7 +13,7 @@ public sealed class RankingZoneTests
     [InlineData("2025/12/29-04_Okinawa_Normal", "Weekly", "2025-12-29", "2026-01-05")]
     [InlineData("2026/05/07_Tokyo_Normal", "Daily", "2026-05-07", "2026-05-08")]
     [InlineData("2024/02/29_Kanagawa_Easy", "Daily", "2024-02-29", "2024-03-01")]
-    public void A_zone_names_its_period(string text, string period, string first, string end)
+    public void AZoneNamesItsPeriod(string text, string period, string first, string end)
     {
         Assert.True(RankingZone.TryParse(text, out var zone));
         Assert.Equal(period, zone.Period.ToString());
@@ -25,7 +25,7 @@ public sealed class RankingZoneTests
     [InlineData("2026/5_Niigata_Normal", 7, 1)]
     [InlineData("2026/5_Kanagawa_Hard", 15, 2)]
     [InlineData("2026/5_Okinawa_Easy", 47, 0)]
-    public void A_zone_names_the_stage_by_the_games_own_numbering(string text, int prefecture, int difficulty)
+    public void AZoneNamesTheStageByTheGamesOwnNumbering(string text, int prefecture, int difficulty)
     {
         Assert.True(RankingZone.TryParse(text, out var zone));
         Assert.Equal(prefecture, zone.Prefecture);
@@ -53,7 +53,7 @@ public sealed class RankingZoneTests
     [InlineData("9999/12_Tokyo_Normal")]
     [InlineData("0000/1_Tokyo_Normal")]
     [InlineData(" 2026/5_Tokyo_Normal")]
-    public void Near_misses_are_not_zones(string text)
+    public void NearMissesAreNotZones(string text)
     {
         Assert.False(RankingZone.TryParse(text, out _));
     }

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>A response read whole: status, headers and the body as JSON (null when it is not JSON).</summary>
 internal sealed record Reply(HttpStatusCode Status, HttpResponseHeaders Headers, string Text)

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class RouteTests
 {
@@ -9,7 +9,7 @@ public sealed class RouteTests
 
     [Theory]
     [MemberData(nameof(Prefixes))]
-    public async Task Every_route_answers_under_each_prefix(string provider, string prefix)
+    public async Task EveryRouteAnswersUnderEachPrefix(string provider, string prefix)
     {
         await using var app = ServerApp.Start(provider);
 
@@ -34,7 +34,7 @@ public sealed class RouteTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_new_account_comes_in_the_envelope_with_credentials_and_default_settings(string provider)
+    public async Task ANewAccountComesInTheEnvelopeWithCredentialsAndDefaultSettings(string provider)
     {
         await using var app = ServerApp.Start(provider);
 
@@ -59,7 +59,7 @@ public sealed class RouteTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Two_accounts_get_different_ids_and_tokens(string provider)
+    public async Task TwoAccountsGetDifferentIdsAndTokens(string provider)
     {
         await using var app = ServerApp.Start(provider);
 
@@ -72,7 +72,7 @@ public sealed class RouteTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Reading_an_unknown_or_missing_id_is_an_error_with_a_reason(string provider)
+    public async Task ReadingAnUnknownOrMissingIdIsAnErrorWithAReason(string provider)
     {
         await using var app = ServerApp.Start(provider);
 
@@ -86,7 +86,7 @@ public sealed class RouteTests
     }
 
     [Fact]
-    public async Task Health_answers_ok()
+    public async Task HealthAnswersOk()
     {
         await using var app = ServerApp.Start(Providers.Sqlite);
 

@@ -9,7 +9,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using Orbisk.Server.Data;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 /// <summary>
 /// A fresh server with its own empty database for one test, reached over real HTTP on loopback.

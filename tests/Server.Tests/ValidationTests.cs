@@ -2,7 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Microsoft.EntityFrameworkCore;
 
-namespace Orbisk.Server.Tests;
+namespace Corvane.Server.Tests;
 
 public sealed class ValidationTests
 {
@@ -39,7 +39,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public async Task A_bad_record_gets_400_with_reasons_and_nothing_is_stored(string provider, string body)
+    public async Task ABadRecordGets400WithReasonsAndNothingIsStored(string provider, string body)
     {
         await using var app = ServerApp.Start(provider, SmallLimits);
         var player = await app.CreatePlayerAsync();
@@ -55,7 +55,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task An_oversized_body_gets_400_whether_its_length_is_declared_or_streamed(string provider)
+    public async Task AnOversizedBodyGets400WhetherItsLengthIsDeclaredOrStreamed(string provider)
     {
         await using var app = ServerApp.Start(provider, SmallLimits);
         var player = await app.CreatePlayerAsync();
@@ -83,7 +83,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task The_nickname_limit_is_a_setting_counted_in_characters(string provider)
+    public async Task TheNicknameLimitIsASettingCountedInCharacters(string provider)
     {
         await using var app = ServerApp.Start(provider, new Dictionary<string, string?> { ["Server:Limits:NicknameMaxLength"] = "5" });
         var player = await app.CreatePlayerAsync();
@@ -98,7 +98,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task Unknown_fields_are_ignored_and_an_absent_history_is_empty(string provider)
+    public async Task UnknownFieldsAreIgnoredAndAnAbsentHistoryIsEmpty(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var player = await app.CreatePlayerAsync();
@@ -140,7 +140,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(BadScores))]
-    public async Task A_bad_score_gets_400_with_reasons_and_nothing_is_stored(string provider, string body)
+    public async Task ABadScoreGets400WithReasonsAndNothingIsStored(string provider, string body)
     {
         await using var app = ServerApp.Start(provider);
         var player = await app.CreatePlayerAsync();
@@ -154,7 +154,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task A_score_carries_the_accounts_nickname_not_the_one_in_the_body(string provider)
+    public async Task AScoreCarriesTheAccountsNicknameNotTheOneInTheBody(string provider)
     {
         await using var app = ServerApp.Start(provider);
         var player = await app.CreatePlayerAsync();
