@@ -9,6 +9,7 @@ namespace Corvane.Engine;
 public sealed class InputState
 {
     private readonly List<Touch> touches = new();
+    private readonly HashSet<Key> keysPressed = new();
 
     public int TouchCount => touches.Count;
 
@@ -39,7 +40,16 @@ public sealed class InputState
 
     public bool BackspacePressed { get; set; }
 
+    /// <summary>The secondary button (a mouse's right button) was pressed this frame at <see cref="PointerPosition"/>.</summary>
+    public bool SecondaryPressedThisFrame { get; set; }
+
     public bool EnterPressed { get; set; }
+
+    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
+    public bool WasPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>Records that <paramref name="key"/> went down this frame.</summary>
+    public void PressKey(Key key) => keysPressed.Add(key);
 
     /// <summary>Sets this frame's touches; the primary pointer follows the first one.</summary>
     public void SetTouches(IEnumerable<Touch> current)
@@ -86,5 +96,7 @@ public sealed class InputState
         TypedText = "";
         BackspacePressed = false;
         EnterPressed = false;
+        SecondaryPressedThisFrame = false;
+        keysPressed.Clear();
     }
 }

@@ -12,7 +12,7 @@ namespace Corvane.Engine;
 /// the later one when they lie in the same plane.
 /// Press goes to the nearest object (the hit one or an ancestor) with a press, release or click handler; release
 /// to that object; click when released over the same one; enter and exit to the objects the hovered path gains and
-/// loses. A drag begins once the pointer is <see cref="DragThreshold"/> pixels from its press and goes to the
+/// loses. A secondary click goes to the nearest object with a secondary-click handler. A drag begins once the pointer is <see cref="DragThreshold"/> pixels from its press and goes to the
 /// nearest object with a drag handler; when that is not the pressed object, the press is released there and no
 /// click follows.
 /// </summary>
@@ -61,6 +61,7 @@ public sealed class PointerEventSystem
         if (input.PrimaryPressedThisFrame) Press(hit, position);
         else if (current != null) Move(position);
         if (input.PrimaryReleasedThisFrame && current != null) Release(hit, position);
+        if (input.SecondaryPressedThisFrame) SecondaryClick(hit, position);
         lastPosition = position;
     }
 
@@ -205,6 +206,17 @@ public sealed class PointerEventSystem
         current = null;
         PressedObject = null;
         dragObject = null;
+    }
+
+    // The secondary button has no press or drag of its own: it clicks the nearest object that takes such clicks.
+    private static void SecondaryClick(SceneObject? hit, Vector2 position)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (!Has<ISecondaryClickHandler>(o)) continue;
+            Send<ISecondaryClickHandler>(o, new PointerEvent { Position = position, PressPosition = position }, static (h, e) => h.OnPointerSecondaryClick(e));
+            return;
+        }
     }
 
     private static SceneObject? NearestPressTarget(SceneObject? obj)

@@ -21,6 +21,9 @@ public interface IPointerReleaseHandler { void OnPointerRelease(PointerEvent e);
 
 public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }
 
+/// <summary>A click of the secondary button (a mouse's right button) on the object.</summary>
+public interface ISecondaryClickHandler { void OnPointerSecondaryClick(PointerEvent e); }
+
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEvent e); }
 
 public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
