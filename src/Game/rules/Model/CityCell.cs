@@ -1,0 +1,92 @@
+using System.Text.Json.Serialization;
+using Corvane.Engine;
+using Corvane.Orbisk.ViewComponent;
+
+namespace Corvane.Orbisk.Model;
+
+/// <summary>
+/// One municipality of the board: whether a monster sleeps there, how many of its neighbours hold one, and
+/// whether it is opened or flagged. Its state only moves forward: closed, flagged and unflagged, then opened.
+/// </summary>
+public sealed class CityCell
+{
+    [JsonInclude, JsonConverter(typeof(CityKeyConverter))] private City data;
+    [JsonInclude] private int bombCount;
+    [JsonInclude] private bool isBomb;
+    [JsonInclude] private bool isFlag;
+    [JsonInclude] private bool isOpened;
+
+    public CityCell(City data, bool isBomb)
+    {
+        this.data = data;
+        this.isBomb = isBomb;
+    }
+
+    [JsonConstructor]
+    private CityCell()
+    {
+        data = null!;
+    }
+
+    [JsonIgnore] public City Data => data;
+
+    /// <summary>Monsters among the neighbours; -1 for a cell that holds one itself.</summary>
+    [JsonIgnore] public int BobCount => bombCount;
+
+    [JsonIgnore] public bool IsBomb => isBomb;
+
+    [JsonIgnore] public bool IsFlag => isFlag;
+
+    [JsonIgnore] public bool IsOpened => isOpened;
+
+    [JsonIgnore] public Const.TouchMode touchMode => TouchModeButton.CurrentTouchMode;
+
+    /// <summary>Runs after the cell has opened, and after every opening its own cascade caused.</summary>
+    [JsonIgnore] public EventList OnOpen { get; } = new();
+
+    [JsonIgnore] public EventList OnToggleFlag { get; } = new();
+
+    public void SetBombCount(int count) => bombCount = count;
+
+    /// <summary>A tap in the current touch mode; the detector mode is the play controller's own.</summary>
+    public void OnClick() => OnClick(touchMode);
+
+    /// <summary>A tap as if <paramref name="mode"/> were the touch mode: opens in <c>Mine</c>, else toggles the flag.</summary>
+    public void OnClick(Const.TouchMode mode)
+    {
+        if (mode == Const.TouchMode.Mine) Open(true);
+        else ToggleFlag();
+    }
+
+    /// <summary>
+    /// Opens the cell; a count of 0 opens its neighbours first, silently, so a tap makes one sound and the
+    /// tapped cell runs <see cref="OnOpen"/> last.
+    /// </summary>
+    public void Open(bool playSound)
+    {
+        if (isOpened || isFlag) return;
+        isOpened = true;
+        if (bombCount == 0) OpenAround();
+        if (playSound) AudioManager.PlayOneShot(bombCount < 0 ? Const.SE.OpenBomb : Const.SE.OpenCity);
+        OnOpen.Invoke();
+    }
+
+    /// <summary>Opens, without sound, the neighbours of this cell's own prefecture that are on the current board.</summary>
+    public void OpenAround()
+    {
+        foreach (var neighbour in data.Adjoins)
+        {
+            if (neighbour.Prefecture != data.Prefecture) continue;
+            CityMap.GetCellByName(neighbour.Name)?.Open(false);
+        }
+    }
+
+    public void ToggleFlag()
+    {
+        if (isOpened) return;
+        var wasFlag = isFlag;
+        isFlag = !isFlag;
+        AudioManager.PlayOneShot(wasFlag ? Const.SE.RemoveFlag : Const.SE.BuildFlag);
+        OnToggleFlag.Invoke();
+    }
+}
