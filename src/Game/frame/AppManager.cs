@@ -10,6 +10,9 @@ public sealed class AppManager : SceneSingleton<AppManager>
     private DeviceOrientation lastDeviceOrientation = DeviceOrientation.Unknown;
     private bool isLandscape;
 
+    // The progress records load from the first account that arrives; they load only once per run.
+    private static readonly Action<Orbisk.User> initializeProgress = _ => CityData.Initialize();
+
     /// <summary>The build runs against production; tests switch it to reach the other key sets and servers.</summary>
     public static Const.Environment Environment { get; internal set; } = Const.Environment.Production;
 
@@ -40,6 +43,7 @@ public sealed class AppManager : SceneSingleton<AppManager>
         Platform.ScreenSleepEnabled = false;
         Platform.TargetFrameRate = 60;
         Orbisk.User.Initialize();
+        Orbisk.User.OnUpdatedSelf.Add(initializeProgress);
         City.Initialize();
         Prefecture.Initialize();
         CityStatistics.Initialize();
@@ -48,6 +52,9 @@ public sealed class AppManager : SceneSingleton<AppManager>
     }
 
     protected override void Update() => TrackOrientation(Scene!.Screen);
+
+    // A reloaded scene adds its own handler; the list of the account outlives the scene.
+    protected override void OnDestroy() => Orbisk.User.OnUpdatedSelf.Remove(initializeProgress);
 
     private void TrackOrientation(ScreenInfo screen)
     {
