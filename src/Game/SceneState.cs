@@ -13,5 +13,7 @@ internal static class SceneState
     {
         City.pivotParent = null;
         UserConfig.KeepScheduledStore();
+        Model.CityMap.ResetState();
+        ViewComponent.TouchModeButton.CurrentTouchMode = Const.TouchMode.Mine;
     }
 }

@@ -13,10 +13,11 @@ public static class TestScene
         Scene.Current?.Clear();
         SceneState.Reset();
         PreferenceStore.Current = new PreferenceStore(null);
-        // What lives for the process (the account, the request queue, the volume level) starts as in a new process.
+        // What lives for the process (the account, the request queue, the volume level, the progress records) starts as in a new process.
         User.ResetState();
         ApiManager.ResetState();
         AudioManager.ResetState();
+        Model.CityData.ResetState();
         var scene = new Scene();
         scene.Screen.Width = width;
         scene.Screen.Height = height;

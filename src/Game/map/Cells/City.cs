@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.Component;
 /// A municipality on the play map: its shape, its name with an optional reading, the count of monsters around
 /// it, a flag and a monster picture. The play controller drives it; it knows no rules.
 /// </summary>
-public sealed class City : MapCellBase
+public sealed class City : MapCellBase, ISecondaryClickHandler
 {
     /// <summary>The farthest camera distance at which readings show.</summary>
     public const float FuriganaDistance = 700f;
@@ -41,6 +41,15 @@ public sealed class City : MapCellBase
     public override string Name => cityName;
 
     public EventList OnLongPress => longPressButton.OnLongPress;
+
+    /// <summary>A right click on the shape; like a tap, not while the map is being dragged.</summary>
+    public EventList OnSecondaryClick { get; } = new();
+
+    public void OnPointerSecondaryClick(PointerEvent e)
+    {
+        if (MapCamera.IsMoving) return;
+        OnSecondaryClick.Invoke();
+    }
 
     /// <summary>A ward is shown by its own name alone.</summary>
     private string DisplayName => AfterLastDash(cityName);

@@ -1,0 +1,188 @@
+using Corvane.Engine;
+using Corvane.Orbisk.Model;
+using Corvane.Orbisk.Tests.Support;
+
+namespace Corvane.Orbisk.Tests.Rules;
+
+public sealed class PlayControllerTests
+{
+    /// <summary>区1 to 区<paramref name="length"/> in a row, and 島 with no neighbour at all.</summary>
+    private static string[] Row(int length, params string[] more) =>
+        Enumerable.Range(1, length)
+            .Select(i => $"区{i}: " + string.Join(' ', new[] { i > 1 ? $"区{i - 1}" : "", i < length ? $"区{i + 1}" : "" }.Where(n => n.Length > 0)))
+            .Append("島")
+            .Concat(more)
+            .ToArray();
+
+    [Theory]
+    [InlineData(Const.TouchMode.Mine)]
+    [InlineData(Const.TouchMode.Flag)]
+    [InlineData(Const.TouchMode.Detector)]
+    public void TheFirstTapOpensInAnyModeAndNeverOnAMonster(Const.TouchMode mode)
+    {
+        // Seven monsters for the seven candidates: every municipality but the tapped one and the island.
+        using var play = new PlayTestScene(7, Row(8));
+        play.Mode.ChangeTouchMode(mode);
+        var clicks = new List<CityCell>();
+        play.Controller.OnClickCell.Add(clicks.Add);
+
+        play.Tap("区1");
+
+        var tapped = PlayTestScene.Cell("区1");
+        Assert.True(tapped.IsOpened);
+        Assert.Equal((false, 1), (tapped.IsBomb, tapped.BobCount));
+        Assert.False(PlayTestScene.Cell("島").IsBomb);
+        Assert.True(PlayTestScene.Cell("区2").IsBomb);
+        Assert.Equal(new[] { tapped }, clicks);
+        Assert.True(play.Controller.IsPlaying);
+        Assert.False(ModalManager.IsOpened);
+        Assert.Equal(new[] { "se-OpenCity" }, play.Sounds);
+        Assert.Equal(Const.BGM.Main, AudioManager.CurrentBgm);
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(4, 1)]
+    [InlineData(10, 3)]
+    [InlineData(15, 4)]
+    public void TheDetectorHasAUseForEveryFiveMonstersAndOneMore(int monsters, int uses)
+    {
+        using var play = new PlayTestScene(monsters, Row(20));
+
+        play.Tap("区1");
+
+        Assert.Equal(uses, play.Controller.DetectorCount);
+        Assert.Equal(uses.ToString(), play.Mode.itemCountLabel.Text);
+    }
+
+    [Fact]
+    public void TheThirdMissEndsTheGameOnceAndShowsTheMonstersLeft()
+    {
+        using var play = new PlayTestScene(5, Row(6));
+        var overs = new List<CityCell>();
+        play.Controller.OnGameOver.Add(overs.Add);
+        play.Tap("区1");
+
+        play.Tap("区2");
+        Assert.False(MapCamera.IsInteractive);
+        play.Scene.Run(0.5f);
+        play.Tap("区3");
+        Assert.True(play.Controller.IsPlaying);
+        Assert.Equal(2, play.Controller.MissCount);
+        play.Tap("区4");
+        play.Tap("区5");
+
+        Assert.Equal(new[] { PlayTestScene.Cell("区4") }, overs);
+        Assert.False(play.Controller.IsPlaying);
+        Assert.Equal(3, play.Controller.MissCount);
+        Assert.All(new[] { "区5", "区6" }, name =>
+        {
+            Assert.False(PlayTestScene.Cell(name).IsOpened);
+            Assert.True(play.View(name).monsterPivot.ActiveSelf);
+        });
+        Assert.False(play.View("区1").monsterPivot.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACascadeThatOpensTheLastSafeCellClearsOnceAtThatCell()
+    {
+        using var play = new PlayTestScene(1, Row(6, "鬼: 区6"));
+        var clears = new List<CityCell>();
+        play.Controller.OnGameClear.Add(clears.Add);
+
+        // 島 is no candidate; the one monster sleeps beside the end of the row.
+        play.FirstTapDealing("区1", monsters => monsters.Contains("鬼"));
+        Assert.True(play.Controller.IsPlaying);
+        play.Tap("島");
+
+        Assert.Equal(new[] { PlayTestScene.Cell("島") }, clears);
+        Assert.False(play.Controller.IsPlaying);
+        Assert.False(PlayTestScene.Cell("鬼").IsOpened);
+    }
+
+    [Fact]
+    public void ClearingInsideACascadeNamesTheInnerCellThatClearedIt()
+    {
+        using var play = new PlayTestScene(1, "区1: 区2", "区2: 区1 区3", "区3: 区2 鬼", "鬼: 区3");
+        var clears = new List<CityCell>();
+        play.Controller.OnGameClear.Add(clears.Add);
+
+        play.FirstTapDealing("区1", monsters => monsters.Contains("鬼"));
+
+        // 区3 opens last in the cascade but runs its events first: the clear is found there.
+        Assert.Equal(new[] { PlayTestScene.Cell("区3") }, clears);
+        Assert.False(play.Controller.IsPlaying);
+    }
+
+    [Fact]
+    public void FlagTogglesCountWhileTheGameRunsOnly()
+    {
+        using var play = new PlayTestScene(1, Row(4, "鬼: 区4"));
+        var clicks = 0;
+        play.Controller.OnClickCell.Add(_ => clicks++);
+        play.FirstTapDealing("区1", monsters => monsters.Contains("鬼"));
+        play.Mode.ChangeTouchMode(Const.TouchMode.Flag);
+
+        play.Tap("鬼");
+        Assert.True(play.View("鬼").flagPivot.ActiveSelf);
+        play.Tap("鬼");
+        Assert.Equal(2, play.Controller.HintCount);
+        // The first tap, then for each flag tap its toggle and the tap itself.
+        Assert.Equal(5, clicks);
+
+        play.Mode.ChangeTouchMode(Const.TouchMode.Mine);
+        play.Tap("島");
+        Assert.False(play.Controller.IsPlaying);
+        play.Mode.ChangeTouchMode(Const.TouchMode.Flag);
+        play.Tap("鬼");
+        play.RightClick("鬼");
+
+        Assert.False(PlayTestScene.Cell("鬼").IsFlag);
+        Assert.Equal(2, play.Controller.HintCount);
+    }
+
+    [Fact]
+    public void ARightClickIsATapInFlagMode()
+    {
+        using var play = new PlayTestScene(2, Row(6));
+        play.RightClick("区3");
+        Assert.False(play.Controller.IsInitialized);
+
+        play.Tap("区1");
+        play.RightClick("区3");
+        Assert.True(PlayTestScene.Cell("区3").IsFlag);
+        Assert.Equal(1, play.Controller.HintCount);
+        Assert.Equal(Const.TouchMode.Mine, ViewComponent.TouchModeButton.CurrentTouchMode);
+
+        UserConfig.Data.DisabledFlag = true;
+        try
+        {
+            play.RightClick("区3");
+            Assert.True(PlayTestScene.Cell("区3").IsFlag);
+            Assert.Equal(1, play.Controller.HintCount);
+        }
+        finally
+        {
+            UserConfig.Data.DisabledFlag = false;
+        }
+    }
+
+    [Fact]
+    public void TheTimerRunsFromTheFirstTapAndStopsAtTheEnd()
+    {
+        using var play = new PlayTestScene(1, Row(3, "鬼: 区3"));
+        play.LongPress("区2");
+        play.Scene.Run(1f);
+        Assert.Equal((false, 0f), (play.Controller.IsInitialized, play.Controller.Timer));
+        Assert.NotEqual(Const.BGM.Main, AudioManager.CurrentBgm);
+
+        play.FirstTapDealing("区1", monsters => monsters.Contains("鬼"));
+        play.Scene.Run(2f);
+        Assert.InRange(play.Controller.Timer, 1.9f, 2.1f);
+        play.Tap("島");
+        var end = play.Controller.Timer;
+        play.Scene.Run(1f);
+
+        Assert.Equal(end, play.Controller.Timer);
+    }
+}
