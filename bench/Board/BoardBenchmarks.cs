@@ -1,0 +1,93 @@
+using BenchmarkDotNet.Attributes;
+using Corvane;
+using Corvane.Engine;
+using Corvane.Orbisk;
+using Corvane.Orbisk.Model;
+using Orbisk.ContentBuilder;
+using BoardMap = Corvane.Orbisk.Model.CityMap;
+
+namespace Orbisk.Bench.Board;
+
+/// <summary>
+/// One game's board work on the prefecture with the most municipalities: deal the monsters around the first tap
+/// and open it, where that tap cascades furthest. The baseline walks the same cells and their neighbours once,
+/// the least work any count of the board needs.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private const int SeedsSearched = 16;
+
+    private List<City> cities = new();
+    private List<City> alone = new();
+    private List<City> exceptions = new();
+    private int bombCount;
+    private int seed;
+    private string tapped = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var outDir = ContentBuild.DefaultOutDir();
+        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
+        Resources.Root = outDir;
+        City.Initialize();
+        Prefecture.Initialize();
+        ClearCondition.Initialize();
+        // Opening plays its sound through the scene's audio manager; silent here.
+        new Scene().Add(FrameTemplates.BuildAudioManager(null));
+
+        var largest = Prefecture.All.MaxBy(p => City.All.Count(c => c.Prefecture == p.Name))!;
+        BoardMap.SetPrefecture(largest.Type);
+        cities = City.All.Where(c => c.Prefecture == largest.Name).ToList();
+        alone = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
+        bombCount = ClearCondition.Get(largest.Type, Difficulty.Type.Easy)!.BombCount;
+
+        var best = 0;
+        for (var s = 0; s < SeedsSearched; s++)
+        {
+            foreach (var city in cities)
+            {
+                var opened = Play(s, city);
+                if (opened <= best) continue;
+                (best, seed, tapped) = (opened, s, city.Name);
+            }
+        }
+        exceptions = alone.Append(cities.First(c => c.Name == tapped)).ToList();
+        Console.WriteLine($"// {largest.Name}: {cities.Count} municipalities, {bombCount} monsters; the first tap on {tapped} opens {best}.");
+    }
+
+    [Benchmark(Baseline = true, Description = "walk the cells and their neighbours")]
+    public int WalkCells()
+    {
+        var count = 0;
+        foreach (var city in cities)
+        {
+            foreach (var neighbour in city.Adjoins)
+            {
+                if (neighbour.Prefecture == city.Prefecture) count++;
+            }
+        }
+        return count;
+    }
+
+    [Benchmark(Description = "deal a board and open its largest cascade")]
+    public bool DealAndOpen()
+    {
+        BoardMap.Random = new Random(seed);
+        new BoardMap(cities, bombCount, exceptions);
+        var cell = BoardMap.GetCellByName(tapped)!;
+        cell.Open(true);
+        return cell.IsOpened;
+    }
+
+    // A first tap on first, on the board that seed deals around it: how many cells it opens.
+    private int Play(int s, City first)
+    {
+        if (alone.Contains(first)) return 0;
+        BoardMap.Random = new Random(s);
+        new BoardMap(cities, bombCount, alone.Append(first).ToList());
+        BoardMap.GetCellByName(first.Name)!.Open(false);
+        return BoardMap.Cells.Count(c => c.IsOpened);
+    }
+}
