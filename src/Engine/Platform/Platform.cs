@@ -12,6 +12,9 @@ public static class Platform
 
     public static IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
 
+    /// <summary>Installed by a phone backend; nothing happens elsewhere.</summary>
+    public static IPhoneServices Phone { get; set; } = new NoPhone();
+
     public static bool ScreenSleepEnabled { get; set; } = true;
 
     public static int TargetFrameRate { get; set; } = 60;
@@ -19,5 +22,14 @@ public static class Platform
     private sealed class NoUrlOpener : IUrlOpener
     {
         public void Open(string url) { }
+    }
+
+    private sealed class NoPhone : IPhoneServices
+    {
+        public void Vibrate(long milliseconds) { }
+
+        public void PlaySystemSound(int id) { }
+
+        public void ShowStatusBar() { }
     }
 }

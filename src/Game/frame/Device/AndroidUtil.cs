@@ -1,0 +1,12 @@
+using Corvane.Engine;
+
+namespace Corvane;
+
+/// <summary>The Android system vibrator, reached through the platform's phone services; nothing elsewhere.</summary>
+public static class AndroidUtil
+{
+    public static void Vibrate(long milliseconds)
+    {
+        if (Platform.Kind == PlatformKind.Android) Platform.Phone.Vibrate(milliseconds);
+    }
+}
