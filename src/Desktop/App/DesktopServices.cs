@@ -1,10 +1,11 @@
 using Corvane.Desktop.Audio;
+using Corvane.Desktop.Hosting;
 using Corvane.Desktop.Platform;
 using Corvane.Engine;
 
 namespace Corvane.Desktop.App;
 
-/// <summary>Installs the desktop's platform services: audio (or silence), the URL opener, the preference file, the sounds.</summary>
+/// <summary>Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds) and the contact address.</summary>
 internal static class DesktopServices
 {
     /// <summary>The preference file: $XDG_CONFIG_HOME/orbisk/preferences.json, or ~/.config/orbisk/preferences.json.</summary>
@@ -26,6 +27,7 @@ internal static class DesktopServices
         Engine.Platform.Kind = PlatformKind.Desktop;
         Engine.Platform.UrlOpener = new SystemUrlOpener();
         AudioManager.Sounds = new SynthesizedSounds();
+        Const.contactEmail = ContactSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         Engine.Platform.Audio = audio != null ? audio : new SilentAudio();
         return audio;

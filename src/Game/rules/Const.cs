@@ -1,7 +1,12 @@
 namespace Corvane;
 
-/// <summary>The vocabulary every part of the game shares: enumerations, preference keys and server texts.</summary>
-public static class Const
+/// <summary>
+/// The vocabulary every part of the game shares: the enumerations and the labels of the neighbourhood kinds.
+/// Members that belong to other rooms keep their shared names here as parts of this class: the preference keys
+/// (frame/Const.SaveKeys.cs), the server's dialog texts (online/Const.ErrorMessage.cs) and the contact address
+/// the host gives (frame/Const.ContactEmail.cs).
+/// </summary>
+public static partial class Const
 {
     /// <summary>Stages in the game's own order (not the JIS codes): Niigata is 7, Fukushima to Kanagawa 8 to 15.</summary>
     public enum Prefecture
@@ -156,37 +161,4 @@ public static class Const
     /// <summary>Labels of <see cref="Adjacent"/>, indexed by the kind's value.</summary>
     public static readonly IReadOnlyList<string> AdjacentLabels =
         new[] { "点隣接", "架橋等隣接", "湖面隣接", "離島隣接", "微妙隣接", "説明付き隣接" };
-
-    /// <summary>The address the help dialog offers for contact; a deployment setting.</summary>
-    public static readonly string contactEmail = System.Environment.GetEnvironmentVariable("ORBISK_CONTACT_EMAIL") is { Length: > 0 } email
-        ? email
-        : "support@orbisk.example";
-
-    /// <summary>The dialog text for a server status.</summary>
-    public static string ErrorMessage(ApiStatus status) => status switch
-    {
-        ApiStatus.BadRequest => "400 Bad request.\n",
-        ApiStatus.Unauthorized => "Reloading app...",
-        ApiStatus.InternalServerError => "500 Internal Server Error.",
-        ApiStatus.BadGateway => "502 Bad gateway.\nRestarting server.",
-        _ => "メンテナンス中です。",
-    };
-
-    /// <summary>Preference keys; each environment keeps its own set, so every key starts with the environment's name.</summary>
-    public static class SaveKeys
-    {
-        public static string AgreeToTheTermsOfService => Key("-AgreeToTheTermsOfService");
-
-        public static string AskIfPublishUserInfoIsDone => Key("-AskIfPublishUserInfoIsDone");
-
-        public static string AudioVolume => Key("-AudioVolume");
-
-        public static string CameraZoomSensitivity => Key("-CameraZoomSensitivity");
-
-        public static string CameraSwipeSensitivity => Key("-CameraSwipeSensitivity");
-
-        public static string CityMap => Key("-CityMap");
-
-        private static string Key(string suffix) => AppManager.Environment + suffix;
-    }
 }

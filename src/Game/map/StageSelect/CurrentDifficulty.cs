@@ -2,7 +2,9 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk.ViewComponent;
 
-/// <summary>Shows the name of the current difficulty; polled every frame, so a changed setting shows without notice.</summary>
+/// <summary>
+/// The stage select's label of the current difficulty; polled every frame, so a changed setting shows without notice.
+/// </summary>
 public sealed class CurrentDifficulty : Engine.Component
 {
     internal Label label = null!;
