@@ -148,7 +148,8 @@ public sealed class PlayControllerTests
         play.RightClick("区3");
         Assert.False(play.Controller.IsInitialized);
 
-        play.Tap("区1");
+        // A monster beside the first tap keeps it from opening the row.
+        play.FirstTapDealing("区1", monsters => monsters.Contains("区2"));
         play.RightClick("区3");
         Assert.True(PlayTestScene.Cell("区3").IsFlag);
         Assert.Equal(1, play.Controller.HintCount);
