@@ -14,11 +14,17 @@ public sealed class BuiltContent
         ContentBuild.EnsureFresh(DataDir, OutDir);
         Maps = Directory.GetFiles(Path.Combine(OutDir, "prefecture"), "*.json")
             .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Json.Deserialize<MapAsset>(File.ReadAllText(f))!);
+        source = new Lazy<SourceData>(() => SourceData.Load(DataDir));
     }
+
+    private readonly Lazy<SourceData> source;
 
     public string DataDir { get; }
 
     public string OutDir { get; }
+
+    /// <summary>The source data the content was built from, read on first use.</summary>
+    public SourceData Source => source.Value;
 
     /// <summary>Every map by member name.</summary>
     public IReadOnlyDictionary<string, MapAsset> Maps { get; }

@@ -29,6 +29,8 @@ public readonly record struct Box(double MinX, double MinY, double MaxX, double 
 
     public Box Expand(double d) => new(MinX - d, MinY - d, MaxX + d, MaxY + d);
 
+    public Box Shift(Vec by) => new(MinX + by.X, MinY + by.Y, MaxX + by.X, MaxY + by.Y);
+
     public bool Overlaps(Box o) => MinX < o.MaxX && o.MinX < MaxX && MinY < o.MaxY && o.MinY < MaxY;
 
     /// <summary>The distance between the two rectangles (0 when they overlap).</summary>

@@ -1,23 +1,30 @@
+using Corvane.Engine;
+
 namespace Orbisk.ContentBuilder;
 
 /// <summary>
-/// Keeps the main area of a map where it is and moves outlying island groups, which would otherwise make
-/// the map mostly sea, into framed boxes packed into the sea beside it.
+/// Keeps the main area of a map where it is and moves the island groups that would otherwise make the map mostly
+/// sea into framed insets packed into the sea beside it: one inset per group, captioned once with the group's name,
+/// its far pieces drawn in closer to the rest. Islands of no group stay where they are, except a lone far rock,
+/// which joins the inset that holds the rest of its cell.
 /// </summary>
 public sealed class InsetLayout
 {
-    // Parts closer than this share of the largest part's size form one island group.
-    private const double GroupGap = 0.03;
-    // Groups this close to the main area (share of its size) stay in place.
-    private const double NearGap = 0.1;
-    // Groups that enlarge the main area's frame by at most this much stay in place too.
+    // Parts closer than this share of the largest part's size form one cluster.
+    private const double ClusterGap = 0.03;
+    // A group stays in place when it lengthens the longer side of what stays by at most this much, and of the
+    // main area by at most the total: the longer side sets the scale of the whole map.
     private const double StepGrowth = 1.1;
     private const double TotalGrowth = 1.25;
-    // Moved groups this close to each other share one inset.
-    private const double InsetGap = 0.12;
+    // An inset's content is at most this share of the size of what stays in place.
+    private const double InsetShare = 0.5;
+    // Inside an inset, sea wider than this share of the size of what stays in place is narrowed to it.
+    private const double DrawnInGap = 0.025;
     private const double Padding = 0.025;
+    // The caption's band is this much taller than its letters.
+    private const double CaptionBand = 1.3;
 
-    private InsetLayout(PartPlacement[] placements, List<(Box Frame, List<int> Parts)> insets)
+    private InsetLayout(PartPlacement[] placements, List<Inset> insets)
     {
         Placements = placements;
         Insets = insets;
@@ -26,60 +33,150 @@ public sealed class InsetLayout
     /// <summary>One placement per part, in the parts' order.</summary>
     public IReadOnlyList<PartPlacement> Placements { get; }
 
-    /// <summary>The frames and the parts each holds.</summary>
-    public IReadOnlyList<(Box Frame, List<int> Parts)> Insets { get; }
+    public IReadOnlyList<Inset> Insets { get; }
 
-    /// <summary>Lays out the parts; those for which <paramref name="forceInset"/> holds always go to insets.</summary>
-    public static InsetLayout Arrange(IReadOnlyList<MapPart> parts, Func<MapPart, bool> forceInset)
+    /// <summary>A frame with room for its caption in a band along its top, and the parts it holds.</summary>
+    public sealed record Inset(Box Frame, string Caption, IReadOnlyList<int> Parts);
+
+    /// <summary>
+    /// Lays out the parts, given the island group each lies in (or null). Captions are <paramref name="captionShare"/>
+    /// of the finished map's longer side high.
+    /// </summary>
+    public static InsetLayout Arrange(IReadOnlyList<MapPart> parts, Func<int, IslandGroup?> groupOf, double captionShare)
     {
-        var placements = Enumerable.Repeat(PartPlacement.InPlace, parts.Count).ToArray();
-        var insets = new List<(Box, List<int>)>();
-        var ordinary = Enumerable.Range(0, parts.Count).Where(i => !forceInset(parts[i])).ToList();
-        if (ordinary.Count == 0) return new InsetLayout(placements, insets);
+        bool Forced(int i) => groupOf(i)?.Always == true;
+        var ordinary = Enumerable.Range(0, parts.Count).Where(i => !Forced(i)).ToList();
+        if (ordinary.Count == 0) return new InsetLayout(Enumerable.Repeat(PartPlacement.InPlace, parts.Count).ToArray(), []);
 
         var largest = ordinary.MaxBy(i => parts[i].Area);
-        var groupGap = GroupGap * parts[largest].Bounds.LongSide;
-        var groups = Cluster(Enumerable.Range(0, parts.Count).Select(i => new List<int> { i }).ToList(),
-            g => Bounds(parts, g), (a, b) => forceInset(parts[a[0]]) == forceInset(parts[b[0]]), groupGap);
+        var clusters = Cluster(Enumerable.Range(0, parts.Count).Select(i => new List<int> { i }).ToList(), parts,
+            (a, b) => Forced(a[0]) == Forced(b[0]), ClusterGap * parts[largest].Bounds.LongSide);
+        var main = clusters.Where(c => !Forced(c[0])).MaxBy(c => Area(parts, c))!;
+        var units = Units(parts, clusters, main, i => groupOf(i)?.Name, Forced);
 
-        var main = groups.Where(g => !forceInset(parts[g[0]])).MaxBy(g => g.Sum(i => parts[i].Area))!;
+        // The captions' size depends on the finished map's, which depends on the insets: guess from the main area, then once more.
+        var extent = Bounds(parts, main).LongSide;
+        var layout = Place(parts, units, captionShare * extent);
+        extent = layout.Extent(parts);
+        return Place(parts, units, captionShare * extent);
+    }
+
+    /// <summary>The island groups that go to insets: for each, its name and its clusters.</summary>
+    private static List<(string Name, List<List<int>> Clusters)> Units(IReadOnlyList<MapPart> parts, List<List<int>> clusters,
+        List<int> main, Func<int, string?> groupOf, Func<int, bool> forced)
+    {
         var mainBox = Bounds(parts, main);
         var size = mainBox.LongSide;
         var kept = mainBox;
-        var moved = new List<List<int>>();
-        foreach (var g in groups.Where(g => g != main).OrderBy(g => Bounds(parts, g).Gap(mainBox)).ThenBy(g => g[0]))
+        bool Stays(Box box)
         {
-            var box = Bounds(parts, g);
             var grown = kept.Union(box);
-            var stays = !forceInset(parts[g[0]]) && (box.Gap(mainBox) <= NearGap * size
-                || (grown.Area <= StepGrowth * kept.Area && grown.Area <= TotalGrowth * mainBox.Area));
+            var stays = grown.LongSide <= StepGrowth * kept.LongSide && grown.LongSide <= TotalGrowth * size;
             if (stays) kept = grown;
-            else moved.Add(g);
+            return stays;
+        }
+        double GapToMain(List<int> c) => Bounds(parts, c).Gap(mainBox);
+
+        // A cluster belongs to the group that holds most of its land.
+        string? NameOf(List<int> c) => c.Where(i => groupOf(i) != null).GroupBy(i => groupOf(i)!)
+            .Select(g => (g.Key, Area: Area(parts, g))).OrderByDescending(g => g.Area).ThenBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key).FirstOrDefault();
+
+        // A group with land in the main area stays with it.
+        var anchored = main.Select(groupOf).OfType<string>().ToHashSet();
+        var named = clusters.Where(c => c != main && NameOf(c) is { } name && !anchored.Contains(name)).GroupBy(c => NameOf(c)!)
+            .Select(g => (Name: g.Key, Clusters: g.ToList()))
+            .OrderBy(u => u.Clusters.Min(GapToMain)).ThenBy(u => u.Clusters[0][0]).ToList();
+        var moved = new List<(string Name, List<List<int>> Clusters)>();
+        foreach (var unit in named)
+        {
+            var box = unit.Clusters.Aggregate(Box.Empty, (b, c) => b.Union(Bounds(parts, c)));
+            if (forced(unit.Clusters[0][0]) || !Stays(box)) moved.Add(unit);
         }
 
-        var insetGroups = Cluster(moved, g => Bounds(parts, g),
-            (a, b) => forceInset(parts[a[0]]) == forceInset(parts[b[0]]), InsetGap * size);
-        var packer = new InsetPacker(parts.Where((_, i) => !insetGroups.Any(g => g.Contains(i))).ToList(), Padding * size);
-        foreach (var g in insetGroups.OrderByDescending(g => Bounds(parts, g).Area).ThenBy(g => g[0]))
+        // A far rock of no group joins the inset that holds more of its cells' land than the rock has; with none, it stays.
+        foreach (var cluster in clusters.Where(c => c != main && (NameOf(c) is not { } name || anchored.Contains(name))).OrderBy(GapToMain).ThenBy(c => c[0]))
         {
-            var box = Bounds(parts, g);
-            var scale = Math.Min(1, size / box.LongSide);
-            var content = new Box(0, 0, box.Width * scale, box.Height * scale);
-            var frame = packer.Place(content, box.Centre);
-            var placement = new PartPlacement(box.Centre, scale, frame.Centre);
-            foreach (var i in g) placements[i] = placement;
-            insets.Add((frame, g.OrderBy(i => i).ToList()));
+            if (Stays(Bounds(parts, cluster))) continue;
+            var cells = cluster.Select(i => parts[i].Cell).ToHashSet();
+            var area = Area(parts, cluster);
+            var home = moved.Select(u => (Unit: u, Area: u.Clusters.SelectMany(c => c).Where(i => cells.Contains(parts[i].Cell)).Sum(i => parts[i].Area)))
+                .Where(u => u.Area > area).OrderByDescending(u => u.Area).Select(u => u.Unit.Clusters).FirstOrDefault();
+            if (home != null) home.Add(cluster);
+            else kept = kept.Union(Bounds(parts, cluster));
+        }
+        return moved;
+    }
+
+    private static InsetLayout Place(IReadOnlyList<MapPart> parts, List<(string Name, List<List<int>> Clusters)> units, double captionHeight)
+    {
+        var placements = Enumerable.Repeat(PartPlacement.InPlace, parts.Count).ToArray();
+        var insetParts = units.SelectMany(u => u.Clusters).SelectMany(c => c).ToHashSet();
+        // Insets are measured against what stays in place.
+        var size = Bounds(parts, Enumerable.Range(0, parts.Count).Where(i => !insetParts.Contains(i))).LongSide;
+        var padding = Padding * size;
+        var packer = new InsetPacker(parts.Where((_, i) => !insetParts.Contains(i)).ToList(), padding);
+        var insets = new List<Inset>();
+        foreach (var (name, clusters) in units.OrderByDescending(u => u.Clusters.Sum(c => Area(parts, c))).ThenBy(u => u.Name, StringComparer.Ordinal))
+        {
+            var members = clusters.SelectMany(c => c).Order().ToList();
+            var offsets = DrawIn(parts, members, DrawnInGap * size);
+            var content = members.Aggregate(Box.Empty, (b, i) => b.Union(parts[i].Bounds.Shift(offsets[i])));
+            var scale = Math.Min(1, InsetShare * size / content.LongSide);
+            var (width, height) = (content.Width * scale, content.Height * scale);
+            var band = captionHeight * CaptionBand;
+            var captionWidth = captionHeight * name.Length;
+            var home = Bounds(parts, members).Centre;
+            var frame = packer.Place(new Box(0, 0, Math.Max(width, captionWidth), height + band), home);
+            var at = new Vec(frame.Centre.X, frame.MinY + padding + height / 2);
+            foreach (var i in members) placements[i] = new PartPlacement(content.Centre - offsets[i], scale, at);
+            insets.Add(new Inset(frame, name, members));
         }
         return new InsetLayout(placements, insets);
     }
+
+    /// <summary>
+    /// Where each part of a group goes when the sea inside the group is narrowed: every band of open sea, across or along,
+    /// wider than <paramref name="gap"/> is narrowed to it. Parts only move closer, never past one another nor onto one
+    /// another, so a far rock comes to lie beside its group on the side where it really is.
+    /// </summary>
+    private static Dictionary<int, Vec> DrawIn(IReadOnlyList<MapPart> parts, IReadOnlyList<int> group, double gap)
+    {
+        var x = Narrowed(group.ToDictionary(i => i, i => (parts[i].Bounds.MinX, parts[i].Bounds.MaxX)), gap);
+        var y = Narrowed(group.ToDictionary(i => i, i => (parts[i].Bounds.MinY, parts[i].Bounds.MaxY)), gap);
+        return group.ToDictionary(i => i, i => new Vec(x[i], y[i]));
+    }
+
+    /// <summary>How far each interval moves (towards lower values) when the gaps between them are cut to <paramref name="gap"/>.</summary>
+    private static Dictionary<int, double> Narrowed(Dictionary<int, (double Min, double Max)> intervals, double gap)
+    {
+        var shifts = new Dictionary<int, double>();
+        var removed = 0.0;
+        var reach = double.MinValue;
+        foreach (var (i, (min, max)) in intervals.OrderBy(e => e.Value.Min).ThenBy(e => e.Key))
+        {
+            if (reach != double.MinValue && min - reach > gap) removed += min - reach - gap;
+            shifts[i] = -removed;
+            reach = Math.Max(reach, max);
+        }
+        return shifts;
+    }
+
+    private double Extent(IReadOnlyList<MapPart> parts)
+    {
+        var bounds = Enumerable.Range(0, parts.Count).Aggregate(Box.Empty, (b, i) => b.Union(parts[i].Transform(Placements[i].Apply).Bounds));
+        return Insets.Aggregate(bounds, (b, inset) => b.Union(inset.Frame)).LongSide;
+    }
+
+    private static double Area(IReadOnlyList<MapPart> parts, IEnumerable<int> group) => group.Sum(i => parts[i].Area);
 
     private static Box Bounds(IReadOnlyList<MapPart> parts, IEnumerable<int> group) =>
         group.Aggregate(Box.Empty, (box, i) => box.Union(parts[i].Bounds));
 
     /// <summary>Single-linkage clustering of groups whose bounds lie within <paramref name="gap"/>; merged groups keep sorted order.</summary>
-    private static List<List<int>> Cluster(List<List<int>> groups, Func<List<int>, Box> bounds, Func<List<int>, List<int>, bool> compatible, double gap)
+    private static List<List<int>> Cluster(List<List<int>> groups, IReadOnlyList<MapPart> parts, Func<List<int>, List<int>, bool> compatible, double gap)
     {
-        var boxes = groups.Select(bounds).ToArray();
+        var boxes = groups.Select(g => Bounds(parts, g)).ToArray();
         var root = Enumerable.Range(0, groups.Count).ToArray();
         int Find(int i) => root[i] == i ? i : root[i] = Find(root[i]);
         for (var i = 0; i < groups.Count; i++)
@@ -87,6 +184,6 @@ public sealed class InsetLayout
                 if (boxes[i].Gap(boxes[j]) <= gap && compatible(groups[i], groups[j]))
                     root[Find(j)] = Find(i);
         return Enumerable.Range(0, groups.Count).GroupBy(Find).OrderBy(g => g.Key)
-            .Select(g => g.SelectMany(i => groups[i]).OrderBy(i => i).ToList()).ToList();
+            .Select(g => g.SelectMany(i => groups[i]).Order().ToList()).ToList();
     }
 }

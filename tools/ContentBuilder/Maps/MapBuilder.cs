@@ -9,10 +9,15 @@ public static class MapBuilder
     /// <summary>The longer side of a whole map in map units.</summary>
     public const double MapSize = 1000;
 
-    public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, Func<MapSourceCell, bool> forceInset)
+    /// <summary>Height of an inset's caption in map units.</summary>
+    public const double CaptionSize = 18;
+
+    /// <summary>Builds the map, with the island groups of <paramref name="groups"/> that lie far from its main area in insets.</summary>
+    public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, IReadOnlyList<IslandGroup> groups)
     {
-        var parts = Project(topology, cells);
-        var layout = InsetLayout.Arrange(parts, p => forceInset(cells[p.Cell]));
+        var (parts, lonScale) = Project(topology, cells);
+        var groupOf = parts.Select(p => groups.FirstOrDefault(g => g.Contains(p.Bounds.Centre.X / lonScale, p.Bounds.Centre.Y))).ToArray();
+        var layout = InsetLayout.Arrange(parts, i => groupOf[i], CaptionSize / MapSize);
         var placed = parts.Select((p, i) => p.Transform(layout.Placements[i].Apply)).ToList();
 
         var bounds = placed.Aggregate(Box.Empty, (b, p) => b.Union(p.Bounds));
@@ -32,21 +37,23 @@ public static class MapBuilder
             var cellParts = placed.Where(p => p.Cell == c).Select(p => Clean(p.Transform(ToMap))).OfType<MapPart>().ToList();
             asset.cells.Add(Cell(cells[c], cellParts));
         }
-        foreach (var (frame, members) in layout.Insets)
+        foreach (var inset in layout.Insets)
         {
-            var (min, max) = (ToMap(new Vec(frame.MinX, frame.MinY)), ToMap(new Vec(frame.MaxX, frame.MaxY)));
-            var owners = members.Select(i => parts[i].Cell).Distinct().ToList();
+            var (min, max) = (ToMap(new Vec(inset.Frame.MinX, inset.Frame.MinY)), ToMap(new Vec(inset.Frame.MaxX, inset.Frame.MaxY)));
             asset.insets.Add(new MapAssetInset
             {
-                minX = (float)min.X, minY = (float)min.Y, maxX = (float)max.X, maxY = (float)max.Y,
-                // A frame that holds one cell is named after it; a frame of several islands needs no caption.
-                caption = owners.Count == 1 ? cells[owners[0]].Name : "",
+                minX = (float)min.X,
+                minY = (float)min.Y,
+                maxX = (float)max.X,
+                maxY = (float)max.Y,
+                caption = inset.Caption,
             });
         }
         return asset;
     }
 
-    private static List<MapPart> Project(Topology topology, IReadOnlyList<MapSourceCell> cells)
+    /// <summary>The cells' polygons projected, and the factor that longitudes were multiplied by.</summary>
+    private static (List<MapPart> Parts, double LonScale) Project(Topology topology, IReadOnlyList<MapSourceCell> cells)
     {
         var rings = cells.Select(c => c.Geometry.Polygons.Select(p => p.Select(topology.Ring).ToList()).ToList()).ToList();
         var lats = rings.SelectMany(c => c).SelectMany(p => p[0]).Select(v => v.Lat).ToList();
@@ -59,7 +66,7 @@ public static class MapBuilder
                 var projected = polygon.Select(r => (IReadOnlyList<Vec>)r.Select(v => new Vec(v.Lon * k, v.Lat)).ToList()).ToList();
                 if (projected[0].Count >= 3) parts.Add(new MapPart(c, projected[0], projected.Skip(1).Where(h => h.Count >= 3).ToList()));
             }
-        return parts;
+        return (parts, k);
     }
 
     /// <summary>Drops points that rounding made equal to their predecessor, and rings that collapsed.</summary>

@@ -8,9 +8,6 @@ public static class MapSet
 {
     public const string JapanMember = "Japan";
 
-    // Printed maps of Japan show Okinawa in a box of its own.
-    private const string InsetOnJapan = "沖縄県";
-
     /// <summary>The maps by member name, the prefectures in the game's order and Japan last.</summary>
     public static List<(string Member, MapAsset Map)> Build(SourceData source)
     {
@@ -25,13 +22,13 @@ public static class MapSet
     {
         var cells = source.Municipalities.Where(m => m.Prefecture == prefecture.Name)
             .Select(m => new MapSourceCell(m.Key, m.Prefecture, m.DisplayName, m.Geometry)).ToList();
-        return MapBuilder.Build(prefecture.Member, source.MunicipalityTopology, cells, _ => false);
+        return MapBuilder.Build(prefecture.Member, source.MunicipalityTopology, cells, IslandGroups.OfPrefectures);
     }
 
     private static MapAsset Japan(SourceData source)
     {
         var shapes = source.PrefectureTopology.Geometries.ToDictionary(g => g.Property("N03_001"));
         var cells = source.Prefectures.Select(p => new MapSourceCell(p.Member, p.Name, p.Name, shapes[p.Name])).ToList();
-        return MapBuilder.Build(JapanMember, source.PrefectureTopology, cells, c => c.Prefecture == InsetOnJapan);
+        return MapBuilder.Build(JapanMember, source.PrefectureTopology, cells, IslandGroups.OfJapan);
     }
 }
