@@ -1,17 +1,18 @@
 using System.Diagnostics;
 
-/// <summary>Debug logging: written to the error stream in development builds, compiled away in release builds.</summary>
+/// <summary>
+/// Debug logging: written to the error stream in development builds, compiled away in release builds. The
+/// server's exchanges are wrapped in the rich-text colour tags a log viewer shows: yellow, red for failures.
+/// </summary>
 public static class Dev
 {
     [Conditional("DEBUG")]
-    public static void Log(object message) => Write("", message);
+    public static void Log(object message) => Console.Error.WriteLine(message);
 
     /// <summary>An exchange with the game server. Callers pass no credentials or headers.</summary>
     [Conditional("DEBUG")]
-    public static void ApiLog(object message) => Write("[api] ", message);
+    public static void ApiLog(object message) => Console.Error.WriteLine("<color=yellow>" + message + "</color>");
 
     [Conditional("DEBUG")]
-    public static void ApiErrorLog(object message) => Write("[api error] ", message);
-
-    private static void Write(string prefix, object message) => Console.Error.WriteLine(prefix + message);
+    public static void ApiErrorLog(object message) => Console.Error.WriteLine("<color=red>" + message + "</color>");
 }

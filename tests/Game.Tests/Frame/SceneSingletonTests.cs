@@ -23,6 +23,20 @@ public sealed class SceneSingletonTests
     }
 
     [Fact]
+    public void TheMapCameraAndTheMapCanvasRunNoDuplicateCheckTheFirstOneReadIsRegistered()
+    {
+        var scene = TestScene.Fresh();
+        var rigs = new[] { scene.Add(MapSceneTemplates.BuildCameraRig()), scene.Add(MapSceneTemplates.BuildCameraRig()) };
+        var canvases = new[] { scene.Add(MapSceneTemplates.BuildMapCanvas()), scene.Add(MapSceneTemplates.BuildMapCanvas()) };
+        scene.Tick(TestScene.Frame);
+
+        Assert.All(rigs, r => Assert.NotNull(r.GetComponent<MapCamera>()));
+        Assert.All(canvases, c => Assert.NotNull(c.GetComponent<MapCanvas>()));
+        Assert.Same(rigs[0].GetComponent<MapCamera>(), MapCamera.Instance);
+        Assert.Same(canvases[0].GetComponent<MapCanvas>(), MapCanvas.Instance);
+    }
+
+    [Fact]
     public void ADestroyedInstanceIsSearchedForAgain()
     {
         var scene = TestScene.Fresh();

@@ -105,9 +105,9 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     /// <summary>Shakes the camera for <paramref name="sec"/> seconds, harder for larger <paramref name="times"/>.</summary>
     public static void Shake(float times, float sec) => i.StartShake(times, sec);
 
+    // Registered by the first read of Instance, not by the duplicate check.
     protected override void Awake()
     {
-        if (!CheckInstance()) return;
         camera = SceneObject.GetComponentInChildren<Camera>() ?? Camera.Main
             ?? throw new InvalidOperationException("The map camera rig has no camera.");
         currentZoomSensitivity = LoadSensitivity(Const.SaveKeys.CameraZoomSensitivity);

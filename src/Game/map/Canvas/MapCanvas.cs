@@ -62,7 +62,10 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
         Instance!.lastAtlas = atlas;
     }
 
-    protected override void Awake() => CheckInstance();
+    // Registered by the first read of Instance, not by the duplicate check.
+    protected override void Awake()
+    {
+    }
 
     private static IEnumerator Focus(SceneObject? focus, float duration)
     {
