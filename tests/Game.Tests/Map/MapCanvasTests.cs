@@ -70,37 +70,4 @@ public sealed class MapCanvasTests
         Assert.Equal(new[] { "北海道", "東京都" }, cells.Select(c => c.SceneObject.Name));
         Assert.All(cells, c => Assert.Equal("", c.Name));
     }
-
-    [Fact]
-    public void OnlyTheCurrentMapsAtlasIsSuppliedAndResetReleasesIt()
-    {
-        using var map = new MapTestScene();
-        map.ShowTokyo();
-        var answers = new List<SpriteAtlas?>();
-
-        MapCanvas.AtlasRequested("Japan", answers.Add);
-        Assert.Empty(answers);
-
-        MapCanvas.AtlasRequested("Tokyo", answers.Add);
-        var atlas = Assert.Single(answers);
-        Assert.Equal("Tokyo", atlas!.Tag);
-        Assert.NotNull(atlas.GetSprite("Flag"));
-        Assert.True(SpriteAtlas.IsLoaded("Tokyo"));
-
-        MapCanvas.Reset();
-        Assert.False(SpriteAtlas.IsLoaded("Tokyo"));
-    }
-
-    [Fact]
-    public void TheAtlasOfJapanIsNeverReleasedByReset()
-    {
-        using var map = new MapTestScene();
-        MapCanvas.Reset();
-        MapCanvas.Show(Const.Prefecture.Japan, 0f);
-        MapCanvas.AtlasRequested("Japan", _ => { });
-
-        MapCanvas.Reset();
-
-        Assert.True(SpriteAtlas.IsLoaded("Japan"));
-    }
 }

@@ -6,14 +6,13 @@ using Corvane.Orbisk.Component;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// Makes the one map on screen from its map asset, lists its cells, glides the camera to the map's focus point,
-/// throws the map away again, and supplies the current map's picture atlas on request.
+/// Makes the one map on screen from its map asset, lists its cells, glides the camera to the map's focus point
+/// and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
+/// so no picture atlas is loaded or released.
 /// </summary>
 public sealed class MapCanvas : SceneSingleton<MapCanvas>
 {
-    internal Canvas canvas = null!;
     internal SceneObject contentParent = null!;
-    private SpriteAtlas? lastAtlas;
     private Const.Prefecture current = Const.Prefecture.Japan;
     private IReadOnlyList<MapCellBase>? cells;
 
@@ -44,22 +43,7 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
         var self = Instance!;
         foreach (var child in self.contentParent.Children.ToArray()) SceneObject.Destroy(child);
-        if (self.lastAtlas != null && self.current != Const.Prefecture.Japan)
-        {
-            self.lastAtlas = null;
-            SpriteAtlas.Release(self.current.ToString());
-        }
         Resources.UnloadUnused();
-    }
-
-    /// <summary>Answers a picture's request for its atlas, but only for the map on screen.</summary>
-    public static void AtlasRequested(string tag, Action<SpriteAtlas?> atlasAction)
-    {
-        var member = Current.ToString();
-        if (tag != member) return;
-        var atlas = SpriteAtlas.Load(member);
-        atlasAction(atlas);
-        Instance!.lastAtlas = atlas;
     }
 
     // Registered by the first read of Instance, not by the duplicate check.

@@ -30,12 +30,11 @@ public static class MapSceneTemplates
     {
         var root = new SceneObject("MapCanvas") { LocalEulerAngles = new Vector3(90, 0, 0) };
         root.AddRect();
-        var canvas = root.AddComponent(new Canvas { Mode = CanvasMode.World });
+        root.AddComponent(new Canvas { Mode = CanvasMode.World });
         var content = new SceneObject("Content");
         content.AddRect();
         content.SetParent(root);
         var mapCanvas = root.AddComponent<MapCanvas>();
-        mapCanvas.canvas = canvas;
         mapCanvas.contentParent = content;
         return root;
     }
