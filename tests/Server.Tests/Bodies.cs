@@ -20,17 +20,20 @@ internal static class Bodies
         },
         ["user_config"] = new JsonObject
         {
-            ["difficulity"] = 1, ["disabledFlag"] = false, ["furiganaIsOn"] = true, ["profileIsPrivate"] = isPrivate,
+            ["difficulity"] = 1,
+            ["disabledFlag"] = false,
+            ["furiganaIsOn"] = true,
+            ["profileIsPrivate"] = isPrivate,
         },
     };
 
     public static JsonObject Score(string userId, double value = 83.5, int star = 3, string zone = "2026/5_Tokyo_Normal",
         string nickname = "たろう") => new()
-    {
-        ["ranking_zone"] = zone,
-        ["user_id"] = userId,
-        ["value"] = value,
-        ["star"] = star,
-        ["nickname"] = nickname,
-    };
+        {
+            ["ranking_zone"] = zone,
+            ["user_id"] = userId,
+            ["value"] = value,
+            ["star"] = star,
+            ["nickname"] = nickname,
+        };
 }

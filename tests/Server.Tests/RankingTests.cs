@@ -136,7 +136,7 @@ public sealed class RankingTests
     }
 
     public static IEnumerable<object[]> NotZones => Providers.With(
-        new[] { "", "2026/05_Tokyo_Normal", "2026/5_Japan_Normal", "2026/04/28-04_Tokyo_Normal", "x'%20OR%20'1'='1", "2026/5_Tokyo_Normal%00" }
+        new[] { "", "2026/05_Tokyo_Normal", "2026/5_Japan_Normal", "2026/04/28-04_Tokyo_Normal", "x'%20OR%20'1'='1", "2026/5_Tokyo_Normal%00", "2026/5_Tokyo_Normal%0A" }
             .Select(zone => new object[] { zone }));
 
     [Theory]

@@ -53,6 +53,8 @@ public sealed class RankingZoneTests
     [InlineData("9999/12_Tokyo_Normal")]
     [InlineData("0000/1_Tokyo_Normal")]
     [InlineData(" 2026/5_Tokyo_Normal")]
+    [InlineData("2026/5_Tokyo_Normal\n")]
+    [InlineData("2026/05/07_Tokyo_Normal\r\n")]
     public void NearMissesAreNotZones(string text)
     {
         Assert.False(RankingZone.TryParse(text, out _));

@@ -89,11 +89,16 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
         return new Player(reply.Header("uid")!, reply.Header("access-token")!, reply.Header("client")!);
     }
 
-    public async Task<Reply> SendAsync(HttpMethod method, string path, Player? credentials = null, string? body = null)
+    /// <summary>Sends <paramref name="body"/> as <paramref name="mediaType"/> (none: no Content-Type header).</summary>
+    public async Task<Reply> SendAsync(HttpMethod method, string path, Player? credentials = null, string? body = null,
+        string? mediaType = "application/json")
     {
         using var request = new HttpRequestMessage(method, path);
         if (body is not null)
-            request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        {
+            request.Content = new StringContent(body, Encoding.UTF8);
+            request.Content.Headers.ContentType = mediaType is null ? null : new MediaTypeHeaderValue(mediaType) { CharSet = "utf-8" };
+        }
         if (credentials is not null)
         {
             request.Headers.TryAddWithoutValidation("access-token", credentials.AccessToken);

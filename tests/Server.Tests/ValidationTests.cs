@@ -134,6 +134,7 @@ public sealed class ValidationTests
         """{"ranking_zone":"2026/5_Tokyo_Normal'; DROP TABLE scores; --","user_id":"ID","value":83.5,"star":3,"nickname":"a"}""",
         """{"user_id":"ID","value":83.5,"star":3,"nickname":"a"}""",
         """{"ranking_zone":5,"user_id":"ID","value":83.5,"star":3,"nickname":"a"}""",
+        """{"ranking_zone":"2026/5_Tokyo_Normal\n","user_id":"ID","value":83.5,"star":3,"nickname":"a"}""",
         "{\"ranking_zone\":",
         "",
     }.Select(body => new object[] { body }));
@@ -164,5 +165,90 @@ public sealed class ValidationTests
 
         Assert.Equal(HttpStatusCode.OK, reply.Status);
         Assert.Equal("本物", reply.Json!["score"]!["nickname"]!.GetValue<string>());
+    }
+
+    /// <summary>Where a NUL goes: a field of the record, of a score, or the id of a read.</summary>
+    public static IEnumerable<object[]> NulPlaces => Providers.With(new[]
+    {
+        "user:id", "user:nickname", "user:hometown", "user:hometown_select_date", "user:play_data.cityDataJson",
+        "score:ranking_zone", "score:user_id", "score:nickname", "read:id",
+    }.Select(place => new object[] { place }));
+
+    [Theory]
+    [MemberData(nameof(NulPlaces))]
+    public async Task ANulInAnyTextGets400NamingTheFieldOnEveryDatabase(string provider, string place)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id).ToJsonString());
+        var (kind, field) = (place.Split(':')[0], place.Split(':')[1]);
+
+        var reply = kind switch
+        {
+            "user" => await app.SendAsync(HttpMethod.Patch, "/user", player, WithNul(Bodies.User(player.Id), field)),
+            "score" => await app.SendAsync(HttpMethod.Post, "/ranking", player, WithNul(Bodies.Score(player.Id), field)),
+            _ => await app.SendAsync(HttpMethod.Get, $"/user?id={player.Id}%00"),
+        };
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+        Assert.Equal($"{field} must not contain the NUL character (U+0000).", reply.Errors.Single());
+        Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
+        var stored = (await app.SendAsync(HttpMethod.Get, $"/user?id={player.Id}", player)).Json!["user"]!;
+        Assert.True(JsonNode.DeepEquals(Bodies.User(player.Id), stored));
+    }
+
+    private static string WithNul(JsonObject body, string field)
+    {
+        var parts = field.Split('.');
+        var owner = parts.Length == 1 ? body : body[parts[0]]!.AsObject();
+        owner[parts[^1]] = owner[parts[^1]]!.GetValue<string>() + "\u0000";
+        return body.ToJsonString();
+    }
+
+    public static IEnumerable<object[]> Nicknames => Providers.With(
+    [
+        ["ミナ\u2028ミナ", false], ["\u202Eanim", false], ["\u2067ミナ", false], ["ミ\u200Bナ", false], ["\u200D", false],
+        ["\uFEFFミナ", false], ["ミ\u200Dナ", false], ["   ", false], ["\u3000", false], ["\u3164", false], ["ミナ\u2029", false],
+        ["", true], ["ミナ", true], ["👩\u200D💻ミナ", true], ["🏳\uFE0F\u200D🌈", true], ["<b>ミナ</b>", true], ["ミ ナ", true],
+    ]);
+
+    [Theory]
+    [MemberData(nameof(Nicknames))]
+    public async Task NicknamesThatReorderHideOrBreakTextOrLookBlankAreRefused(string provider, string nickname, bool accepted)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+
+        var reply = await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id, nickname).ToJsonString());
+
+        Assert.Equal(accepted ? HttpStatusCode.OK : HttpStatusCode.BadRequest, reply.Status);
+        if (accepted)
+            Assert.Equal(nickname, reply.Json!["user"]!["nickname"]!.GetValue<string>());
+        else
+            Assert.All(reply.Errors, e => Assert.StartsWith("nickname must not", e));
+        Assert.Equal(accepted, reply.Errors.Count == 0);
+    }
+
+    public static IEnumerable<object[]> WrongMediaTypes => Providers.With(
+        new[] { "text/plain", "application/x-www-form-urlencoded", "multipart/form-data", "none" }.Select(type => new object[] { type }));
+
+    [Theory]
+    [MemberData(nameof(WrongMediaTypes))]
+    public async Task AValidBodySentAsAnotherMediaTypeGets415AndChangesNothing(string provider, string mediaType)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        var type = mediaType == "none" ? null : mediaType;
+
+        var record = await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id, "changed").ToJsonString(), type);
+        var score = await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id).ToJsonString(), type);
+
+        foreach (var reply in new[] { record, score })
+        {
+            Assert.Equal(HttpStatusCode.UnsupportedMediaType, reply.Status);
+            Assert.Equal("The request body must be sent with Content-Type: application/json.", reply.Errors.Single());
+        }
+        Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
+        Assert.Equal("", (await app.SendAsync(HttpMethod.Get, $"/user?id={player.Id}")).Json!["user"]!["nickname"]!.GetValue<string>());
     }
 }

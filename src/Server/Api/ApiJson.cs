@@ -5,7 +5,7 @@ namespace Orbisk.Server.Api;
 
 /// <summary>
 /// Wire format shared by requests and responses. Names come from the records' attributes, numbers must be
-/// numbers, and unknown members are ignored so that older or newer clients keep working.
+/// numbers, texts must be storable, and unknown members are ignored so that older or newer clients keep working.
 /// </summary>
 internal static class ApiJson
 {
@@ -17,5 +17,6 @@ internal static class ApiJson
         options.DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull;
         options.UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip;
         options.AllowDuplicateProperties = false;
+        options.Converters.Add(new StorableTextConverter());
     }
 }

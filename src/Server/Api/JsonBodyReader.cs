@@ -5,13 +5,18 @@ using Microsoft.Extensions.Options;
 namespace Orbisk.Server.Api;
 
 /// <summary>
-/// Reads a JSON request body by hand, so that an oversized, empty or malformed body becomes a 400 with a
-/// readable reason instead of the framework's bare status.
+/// Reads a JSON request body by hand, so that a body of the wrong type, too large, too slow, cut off, empty or
+/// malformed is refused with its true reason instead of the framework's bare status.
 /// </summary>
 internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<LimitsOptions> limits)
 {
+    private const string NotJson = "The request body must be sent with Content-Type: application/json.";
+
     public async Task<BodyResult<T>> ReadAsync<T>(HttpRequest request, CancellationToken ct) where T : class
     {
+        var declaresJson = request.HasJsonContentType();
+        if (request.ContentType is not null && !declaresJson)
+            return BodyResult<T>.Fail(NotJson, StatusCodes.Status415UnsupportedMediaType);
         var max = limits.Value.MaxBodyBytes;
         if (request.ContentLength > max)
             return BodyResult<T>.Fail(TooLarge(max));
@@ -21,18 +26,19 @@ internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<Limits
         {
             body = await ReadLimitedAsync(request.Body, max, ct);
         }
-        catch (BadHttpRequestException)
-        {
-            // Kestrel's own body limit, or a client that broke off mid-body.
-            return BodyResult<T>.Fail(TooLarge(max));
-        }
         catch (InvalidDataException)
         {
             return BodyResult<T>.Fail(TooLarge(max));
         }
+        catch (BadHttpRequestException e)
+        {
+            return Interrupted<T>(e, max);
+        }
 
         if (body.Length == 0)
             return BodyResult<T>.Fail("The request body is empty; a JSON object is expected.");
+        if (!declaresJson)
+            return BodyResult<T>.Fail(NotJson, StatusCodes.Status415UnsupportedMediaType);
 
         try
         {
@@ -40,6 +46,10 @@ internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<Limits
             return value is null
                 ? BodyResult<T>.Fail("The request body must be a JSON object.")
                 : BodyResult<T>.Ok(value);
+        }
+        catch (UnstorableTextException e)
+        {
+            return BodyResult<T>.Fail(StorableTextConverter.Refusal(Field(e.Path)));
         }
         catch (JsonException e)
         {
@@ -49,6 +59,17 @@ internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<Limits
     }
 
     private static string TooLarge(int max) => $"The request body is larger than {max} bytes.";
+
+    private static string Field(string? path) => string.IsNullOrEmpty(path) || path == "$" ? "The body" : path.TrimStart('$', '.');
+
+    // Kestrel stops a body that is larger than its own cap, that arrives too slowly, or whose sender broke off.
+    private static BodyResult<T> Interrupted<T>(BadHttpRequestException e, int max) where T : class => e.StatusCode switch
+    {
+        StatusCodes.Status413PayloadTooLarge => BodyResult<T>.Fail(TooLarge(max)),
+        StatusCodes.Status408RequestTimeout =>
+            BodyResult<T>.Fail("The request body arrived too slowly.", StatusCodes.Status408RequestTimeout),
+        _ => BodyResult<T>.Fail("The request body ended before it was complete."),
+    };
 
     private static async Task<byte[]> ReadLimitedAsync(Stream body, int max, CancellationToken ct)
     {

@@ -25,7 +25,7 @@ internal static class RankingEndpoints
 
         var body = await reader.ReadAsync<ScoreRecord>(request, ct);
         if (body.Value is not { } score)
-            return ApiResults.BadRequest(body.Error!);
+            return ApiResults.Refused(body);
         if (score.UserId is not null && score.UserId != owner.Id)
             return ApiResults.Unauthorized();
         var errors = ScoreValidator.Validate(score, out var zone);
@@ -49,7 +49,11 @@ internal static class RankingEndpoints
 
         var stored = new ScoreRecord
         {
-            RankingZone = score.RankingZone, UserId = owner.Id, Value = entry.Value, Star = entry.Star, Nickname = entry.Nickname,
+            RankingZone = score.RankingZone,
+            UserId = owner.Id,
+            Value = entry.Value,
+            Star = entry.Star,
+            Nickname = entry.Nickname,
         };
         return TypedResults.Ok(new ReceiveData { Score = stored });
     }

@@ -57,8 +57,9 @@ internal readonly partial record struct RankingZone(
     private static int Number(Match match, string group) =>
         int.Parse(match.Groups[group].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture);
 
+    // \z, not $: a dollar also matches before a final line break, which would make "…_Normal\n" a zone.
     [GeneratedRegex(
-        @"^(?<year>[0-9]{4})/(?<month>[0-9]{1,2})(?:/(?<day>[0-9]{2})(?:-(?<sunday>[0-9]{2}))?)?_(?<pref>[A-Za-z]+)_(?<diff>[A-Za-z]+)$",
+        @"^(?<year>[0-9]{4})/(?<month>[0-9]{1,2})(?:/(?<day>[0-9]{2})(?:-(?<sunday>[0-9]{2}))?)?_(?<pref>[A-Za-z]+)_(?<diff>[A-Za-z]+)\z",
         RegexOptions.CultureInvariant)]
     private static partial Regex ZonePattern();
 }

@@ -41,6 +41,8 @@ internal static class UserEndpoints
     {
         if (string.IsNullOrEmpty(id))
             return ApiResults.BadRequest("The query parameter id is required.");
+        if (!StorableTextConverter.IsStorable(id))
+            return ApiResults.BadRequest(StorableTextConverter.Refusal("id"));
 
         var account = await db.Accounts.AsNoTracking().SingleOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
@@ -59,7 +61,7 @@ internal static class UserEndpoints
 
         var body = await reader.ReadAsync<UserRecord>(request, ct);
         if (body.Value is not { } user)
-            return ApiResults.BadRequest(body.Error!);
+            return ApiResults.Refused(body);
         if (user.Id is not null && user.Id != owner.Id)
             return ApiResults.Unauthorized();
         var errors = UserValidator.Validate(user, limits.Value);

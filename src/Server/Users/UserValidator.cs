@@ -34,10 +34,7 @@ internal static class UserValidator
             errors.Add("nickname is required.");
             return;
         }
-        if (nickname.EnumerateRunes().Count() > maxLength)
-            errors.Add($"nickname must be at most {maxLength} characters.");
-        if (nickname.Any(char.IsControl))
-            errors.Add("nickname must not contain control characters.");
+        NicknameRules.Check(nickname, maxLength, errors);
     }
 
     private static void CheckText(string field, string? value, int maxLength, List<string> errors)
