@@ -1,22 +1,36 @@
-using System.Text.Json;
 using Microsoft.AspNetCore.Diagnostics;
-using Microsoft.AspNetCore.Http.Json;
-using Microsoft.Extensions.Options;
+using Microsoft.AspNetCore.WebUtilities;
 
 namespace Orbisk.Server.Api;
 
-/// <summary>Turns an unexpected failure into a 500 with the usual error body, telling nothing of the cause.</summary>
+/// <summary>
+/// Gives every error the usual <see cref="ErrorMessages"/> body: an unexpected failure becomes a 500 that tells
+/// nothing of its cause, and a status that the framework sets without a body (no such route, a method the route
+/// does not take) gets its reason written out.
+/// </summary>
 internal static class ErrorEnvelope
 {
-    public static IApplicationBuilder UseErrorEnvelope(this IApplicationBuilder app) =>
-        app.UseExceptionHandler(handler => handler.Run(async context =>
+    public static IApplicationBuilder UseErrorEnvelope(this IApplicationBuilder app)
+    {
+        app.UseExceptionHandler(handler => handler.Run(context =>
         {
             var failure = context.Features.Get<IExceptionHandlerFeature>()?.Error;
-            var status = failure is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
-            var text = status == StatusCodes.Status500InternalServerError ? "Internal server error." : "Bad request.";
-            var options = context.RequestServices.GetRequiredService<IOptions<JsonOptions>>().Value.SerializerOptions;
-            await JsonSerializer.SerializeAsync(context.Response.Body, new ErrorMessages([text]), options);
+            return failure is BadHttpRequestException bad
+                ? ApiResults.Error([bad.Message], bad.StatusCode).ExecuteAsync(context)
+                : ApiResults.Error(["Internal server error."], StatusCodes.Status500InternalServerError).ExecuteAsync(context);
         }));
+        app.UseStatusCodePages(pages =>
+        {
+            var context = pages.HttpContext;
+            return ApiResults.Error([Reason(context)], context.Response.StatusCode).ExecuteAsync(context);
+        });
+        return app;
+    }
+
+    private static string Reason(HttpContext context) => context.Response.StatusCode switch
+    {
+        StatusCodes.Status404NotFound => "Nothing is served at this address.",
+        StatusCodes.Status405MethodNotAllowed => $"This address does not take {context.Request.Method} requests.",
+        var status => $"{ReasonPhrases.GetReasonPhrase(status)}.",
+    };
 }

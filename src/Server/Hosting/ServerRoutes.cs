@@ -13,6 +13,7 @@ internal static class ServerRoutes
     public static WebApplication MapOrbiskApi(this WebApplication app)
     {
         app.UseErrorEnvelope();
+        app.UseOversizedRequestGuard();
         app.MapHealth();
         foreach (var prefix in Prefixes)
         {
