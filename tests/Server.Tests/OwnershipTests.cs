@@ -50,6 +50,45 @@ public sealed class OwnershipTests
         Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
     }
 
+    public static IEnumerable<object[]> WriteRoutes => Providers.With(
+        from prefix in new[] { "", "/prod", "/staging" }
+        from route in new[] { "PATCH /user", "POST /ranking" }
+        select new object[] { route.Replace(" ", $" {prefix}") });
+
+    [Theory]
+    [MemberData(nameof(WriteRoutes))]
+    public async Task EveryWriteRouteUnderEveryPrefixChecksTheOwnerBeforeItReadsTheBody(string provider, string route)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        var (method, path) = (new HttpMethod(route.Split(' ')[0]), route.Split(' ')[1]);
+
+        var forged = await app.SendAsync(method, path, player with { AccessToken = "forged" }, "not json", "text/plain");
+        var owned = await app.SendAsync(method, path, player, "not json", "text/plain");
+
+        Assert.Equal(HttpStatusCode.Unauthorized, forged.Status);
+        Assert.Equal(["The credentials do not match this account."], forged.Errors);
+        Assert.Equal(HttpStatusCode.UnsupportedMediaType, owned.Status);
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task WritesNeverReadTheStoredPlayHistory(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id).ToJsonString());
+        var before = app.Log.Entries.Count;
+
+        Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id).ToJsonString())).Status);
+        Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id).ToJsonString())).Status);
+
+        var commands = app.Log.Entries.Skip(before).Where(e => e.Category == "Microsoft.EntityFrameworkCore.Database.Command")
+            .Select(e => e.Message).Where(m => m.Contains("SELECT")).ToList();
+        Assert.NotEmpty(commands);
+        Assert.All(commands, sql => Assert.DoesNotContain("HistoryJson", sql));
+    }
+
     [Theory]
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
     public async Task TheOwnerStoresTheWholeRecordAndReadsItBackUnchanged(string provider)

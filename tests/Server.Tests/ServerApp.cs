@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.TestHost;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 using Orbisk.Server.Data;
 
@@ -39,6 +40,9 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     }
 
     public FakeClock Clock { get; } = new();
+
+    /// <summary>Everything the server logged, at every level.</summary>
+    public LogCapture Log { get; } = new();
 
     public HttpClient Client => client ??= CreateClient();
 
@@ -80,6 +84,7 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
         foreach (var (key, value) in settings)
             builder.UseSetting(key, value);
         builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));
+        builder.ConfigureLogging(logging => logging.AddProvider(Log).AddFilter<LogCapture>(null, LogLevel.Trace));
     }
 
     public async Task<Player> CreatePlayerAsync(string prefix = "")

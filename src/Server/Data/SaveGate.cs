@@ -3,25 +3,27 @@ using Microsoft.Extensions.Options;
 namespace Orbisk.Server.Data;
 
 /// <summary>
-/// Saves changes one at a time on SQLite. SQLite admits a single writer, and a writer that finds it busy retries
-/// after long sleeps; queueing here first turns those sleeps into short waits. PostgreSQL saves are not held back.
+/// Writes one at a time on SQLite. SQLite admits a single writer, and a writer that finds it busy retries after long
+/// sleeps; queueing here first turns those sleeps into short waits. PostgreSQL writes are not held back.
 /// </summary>
 internal sealed class SaveGate(IOptions<DatabaseOptions> options)
 {
     private readonly SemaphoreSlim gate = new(1, 1);
     private readonly bool serialise = !options.Value.UsesPostgres;
 
-    public async Task SaveAsync(OrbiskDbContext db, CancellationToken ct)
+    public Task SaveAsync(OrbiskDbContext db, CancellationToken ct) => WriteAsync(db.SaveChangesAsync, ct);
+
+    public async Task WriteAsync(Func<CancellationToken, Task> write, CancellationToken ct)
     {
         if (!serialise)
         {
-            await db.SaveChangesAsync(ct);
+            await write(ct);
             return;
         }
         await gate.WaitAsync(ct);
         try
         {
-            await db.SaveChangesAsync(ct);
+            await write(ct);
         }
         finally
         {

@@ -27,6 +27,7 @@ internal static class ServerServices
         services.AddDatabase();
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
+        services.AddScoped<RequestOwner>();
         services.AddSingleton(p => new UserRecordMapper(p.GetRequiredService<IOptions<JsonOptions>>().Value.SerializerOptions));
         services.AddSingleton<LocalCalendar>();
         services.AddSingleton<RankingCache>();

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.AspNetCore.Mvc;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
 using Orbisk.Server.Users;
@@ -10,19 +11,16 @@ internal static class RankingEndpoints
 {
     public static IEndpointRouteBuilder MapRankings(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/ranking", PostAsync);
+        routes.MapOwnerGroup().MapPost("/ranking", PostAsync);
         routes.MapGet("/ranking", GetAsync);
         return routes;
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> PostAsync(
-        HttpRequest request, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader, RankingCache cache, TimeProvider clock,
-        CancellationToken ct)
+        HttpRequest request, RequestOwner player, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader, RankingCache cache,
+        TimeProvider clock, CancellationToken ct)
     {
-        var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
-        if (owner is null)
-            return ApiResults.Unauthorized();
-
+        var owner = player.Value;
         var body = await reader.ReadAsync<ScoreRecord>(request, ct);
         if (body.Value is not { } score)
             return ApiResults.Refused(body);
@@ -59,7 +57,6 @@ internal static class RankingEndpoints
     }
 
     private static async Task<FileContentHttpResult> GetAsync(
-        [Microsoft.AspNetCore.Mvc.FromQuery(Name = "ranking_zone")] string? rankingZone, RankingReader reader,
-        CancellationToken ct) =>
+        [FromQuery(Name = "ranking_zone")] string? rankingZone, RankingReader reader, CancellationToken ct) =>
         TypedResults.Bytes(await reader.ReadAsync(rankingZone ?? "", ct), "application/json; charset=utf-8");
 }

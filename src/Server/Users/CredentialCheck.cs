@@ -5,35 +5,39 @@ using Orbisk.Server.Data;
 
 namespace Orbisk.Server.Users;
 
-/// <summary>Finds the account whose credentials a request carries; anything short of a full match finds none.</summary>
+/// <summary>Whether a request carries an account's credentials; anything short of a full match is no.</summary>
 internal static class CredentialCheck
 {
-    public static async Task<Account?> FindOwnerAsync(OrbiskDbContext db, HttpRequest request, CancellationToken ct)
+    private const int MaxIdLength = 64;
+
+    /// <summary>
+    /// The owner named by the request's credentials, or null. Reads the credential columns and the nickname only,
+    /// never the play history, which may hold thousands of games.
+    /// </summary>
+    public static async Task<Owner?> FindOwnerAsync(OrbiskDbContext db, HttpRequest request, CancellationToken ct)
     {
         var uid = request.Headers[CredentialHeaders.Uid].ToString();
         var token = request.Headers[CredentialHeaders.AccessToken].ToString();
         var client = request.Headers[CredentialHeaders.Client].ToString();
-        if (uid.Length == 0 || token.Length == 0 || client.Length == 0 || uid.Length > 64)
+        if (uid.Length == 0 || token.Length == 0 || client.Length == 0 || uid.Length > MaxIdLength)
             return null;
 
-        var account = await db.Accounts.SingleOrDefaultAsync(a => a.Id == uid, ct);
-        return account is not null && Matches(account, token, client) ? account : null;
+        var stored = await db.Accounts.AsNoTracking().Where(a => a.Id == uid)
+            .Select(a => new { a.TokenHash, a.Client, a.Nickname }).SingleOrDefaultAsync(ct);
+        return stored is not null && Matches(stored.TokenHash, stored.Client, token, client) ? new Owner(uid, stored.Nickname) : null;
     }
 
     /// <summary>Whether the request carries the credentials of <paramref name="account"/>.</summary>
-    public static bool IsOwner(Account account, HttpRequest request)
-    {
-        var uid = request.Headers[CredentialHeaders.Uid].ToString();
-        return uid == account.Id
-            && Matches(account, request.Headers[CredentialHeaders.AccessToken].ToString(),
-                request.Headers[CredentialHeaders.Client].ToString());
-    }
+    public static bool IsOwner(Account account, HttpRequest request) =>
+        request.Headers[CredentialHeaders.Uid].ToString() == account.Id
+        && Matches(account.TokenHash, account.Client, request.Headers[CredentialHeaders.AccessToken].ToString(),
+            request.Headers[CredentialHeaders.Client].ToString());
 
-    private static bool Matches(Account account, string token, string client)
+    private static bool Matches(byte[] tokenHash, string storedClient, string token, string client)
     {
-        var tokenMatches = CryptographicOperations.FixedTimeEquals(IssuedCredentials.HashToken(token), account.TokenHash);
+        var tokenMatches = CryptographicOperations.FixedTimeEquals(IssuedCredentials.HashToken(token), tokenHash);
         var clientMatches = CryptographicOperations.FixedTimeEquals(
-            SHA256.HashData(Encoding.UTF8.GetBytes(client)), SHA256.HashData(Encoding.UTF8.GetBytes(account.Client)));
+            SHA256.HashData(Encoding.UTF8.GetBytes(client)), SHA256.HashData(Encoding.UTF8.GetBytes(storedClient)));
         return tokenMatches & clientMatches;
     }
 }

@@ -13,7 +13,7 @@ internal static class UserEndpoints
     {
         routes.MapPost("/user", CreateAsync);
         routes.MapGet("/user", GetAsync);
-        routes.MapPatch("/user", UpdateAsync);
+        routes.MapOwnerGroup().MapPatch("/user", UpdateAsync);
         return routes;
     }
 
@@ -52,26 +52,23 @@ internal static class UserEndpoints
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> UpdateAsync(
-        HttpRequest request, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader, UserRecordMapper mapper,
-        IOptions<LimitsOptions> limits, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, RequestOwner owner, OrbiskDbContext db, SaveGate saves, JsonBodyReader reader,
+        UserRecordMapper mapper, IOptions<LimitsOptions> limits, TimeProvider clock, CancellationToken ct)
     {
-        var owner = await CredentialCheck.FindOwnerAsync(db, request, ct);
-        if (owner is null)
-            return ApiResults.Unauthorized();
-
         var body = await reader.ReadAsync<UserRecord>(request, ct);
         if (body.Value is not { } user)
             return ApiResults.Refused(body);
-        if (user.Id is not null && user.Id != owner.Id)
+        var id = owner.Value.Id;
+        if (user.Id is not null && user.Id != id)
             return ApiResults.Unauthorized();
         var errors = UserValidator.Validate(user, limits.Value);
         if (errors.Count > 0)
             return ApiResults.BadRequest(errors);
 
-        // One row holds the whole record, so this single save replaces all of it or nothing.
-        mapper.Apply(user, owner);
-        owner.UpdatedAt = clock.GetUtcNow().UtcDateTime;
-        await saves.SaveAsync(db, ct);
-        return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(owner, seenByOwner: true) });
+        // One row holds the whole record, so this single statement replaces all of it or nothing.
+        var stored = UserRecordMapper.Stored(user, id);
+        var replacing = mapper.Replacing(stored, clock.GetUtcNow().UtcDateTime);
+        await saves.WriteAsync(token => db.Accounts.Where(a => a.Id == id).ExecuteUpdateAsync(replacing, token), ct);
+        return TypedResults.Ok(new ReceiveData { User = stored });
     }
 }

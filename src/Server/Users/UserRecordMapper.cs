@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.EntityFrameworkCore.Query;
 
 namespace Orbisk.Server.Users;
 
@@ -32,17 +33,32 @@ internal sealed class UserRecordMapper(JsonSerializerOptions json)
         };
     }
 
-    /// <summary>Replaces every stored field by the validated record's.</summary>
-    public void Apply(UserRecord user, Account account)
+    /// <summary>A validated record as it is stored for the account <paramref name="id"/>: what its owner reads back.</summary>
+    public static UserRecord Stored(UserRecord user, string id) => new()
     {
-        account.Nickname = user.Nickname ?? "";
-        account.Hometown = user.Hometown ?? "";
-        account.HometownSelectDate = user.HometownSelectDate ?? "";
-        account.HistoryJson = JsonSerializer.Serialize(user.PlayData?.History ?? [], json);
-        account.CityDataJson = user.PlayData?.CityDataJson ?? "";
-        account.Difficulity = user.UserConfig?.Difficulity ?? 0;
-        account.DisabledFlag = user.UserConfig?.DisabledFlag ?? false;
-        account.FuriganaIsOn = user.UserConfig?.FuriganaIsOn ?? true;
-        account.ProfileIsPrivate = user.UserConfig?.ProfileIsPrivate ?? false;
+        Id = id,
+        Nickname = user.Nickname,
+        Hometown = user.Hometown,
+        HometownSelectDate = user.HometownSelectDate,
+        PlayData = new PlayDataRecord { History = user.PlayData!.History ?? [], CityDataJson = user.PlayData.CityDataJson ?? "" },
+        UserConfig = user.UserConfig,
+    };
+
+    /// <summary>Sets every stored field from a record made by <see cref="Stored"/>, without reading the old ones.</summary>
+    public Action<UpdateSettersBuilder<Account>> Replacing(UserRecord stored, DateTime now)
+    {
+        var history = JsonSerializer.Serialize(stored.PlayData!.History, json);
+        var config = stored.UserConfig!;
+        return s => s
+            .SetProperty(a => a.Nickname, stored.Nickname!)
+            .SetProperty(a => a.Hometown, stored.Hometown!)
+            .SetProperty(a => a.HometownSelectDate, stored.HometownSelectDate!)
+            .SetProperty(a => a.HistoryJson, history)
+            .SetProperty(a => a.CityDataJson, stored.PlayData.CityDataJson!)
+            .SetProperty(a => a.Difficulity, config.Difficulity)
+            .SetProperty(a => a.DisabledFlag, config.DisabledFlag)
+            .SetProperty(a => a.FuriganaIsOn, config.FuriganaIsOn)
+            .SetProperty(a => a.ProfileIsPrivate, config.ProfileIsPrivate)
+            .SetProperty(a => a.UpdatedAt, now);
     }
 }
