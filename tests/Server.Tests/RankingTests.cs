@@ -84,6 +84,29 @@ public sealed class RankingTests
         Assert.Equal(first.Id, ranking[^1]!["user_id"]!.GetValue<string>());
     }
 
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task Of101EqualTimesTheLatestPosterIsTheOneLeftOutWhateverTheIds(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var players = new List<Player>();
+        for (var i = 0; i < 101; i++)
+            players.Add(await app.CreatePlayerAsync());
+        // Post in descending id order, so that the latest poster has the smallest id.
+        var order = players.OrderByDescending(p => p.Id, StringComparer.Ordinal).ToList();
+        foreach (var player in order)
+            await PostAsync(app, player, 77.0);
+        // A player's own later equal time does not move them behind others.
+        await PostAsync(app, order[0], 77.0);
+
+        var ids = (await ReadAsync(app, "2026/5_Tokyo_Normal")).Select(e => e!["user_id"]!.GetValue<string>()).ToList();
+
+        Assert.Equal(100, ids.Count);
+        Assert.DoesNotContain(order[^1].Id, ids);
+        // Slowest first, and of equal times the later post first: the earliest poster is shown last, as rank 1.
+        Assert.Equal(order.Take(100).Select(p => p.Id).Reverse(), ids);
+    }
+
     /// <summary>Tokyo wall-clock arrival times around a period, and whether each belongs to it.</summary>
     public static IEnumerable<object[]> Periods => Providers.With(
     [

@@ -25,31 +25,24 @@ internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, 
         var generation = cache.Generation(zone);
         var from = calendar.StartOfDayUtc(zone.FirstDay);
         var until = calendar.StartOfDayUtc(zone.EndDay);
-        var inPeriod = db.Scores.AsNoTracking().Where(s => s.Prefecture == zone.Prefecture
-            && s.Difficulty == zone.Difficulty && s.ArrivedAt >= from && s.ArrivedAt < until);
-        var leaders = await inPeriod
-            .GroupBy(s => s.UserId)
-            .Select(player => new { UserId = player.Key, Best = player.Min(s => s.Value) })
-            .OrderBy(p => p.Best).ThenBy(p => p.UserId)
-            .Take(Size)
-            .ToListAsync(ct);
-        if (leaders.Count == 0)
-            return Remember(zoneText, generation, []);
+        // Each player's best entry (of equal times, the earliest post), then the best of those, where equal times also
+        // keep the earlier post ahead: a tie at the cut leaves out the latest poster. LINQ cannot say "the best row of
+        // each group, ordered", so this is SQL that SQLite and PostgreSQL both run, over the names the model maps.
+        var leaders = await db.Database.SqlQuery<Leader>($"""
+            SELECT "UserId", "Value", "Star", "Nickname" FROM (
+                SELECT "UserId", "Value", "Star", "Nickname", "Id",
+                    ROW_NUMBER() OVER (PARTITION BY "UserId" ORDER BY "Value", "Id") AS "Place"
+                FROM scores
+                WHERE "Prefecture" = {zone.Prefecture} AND "Difficulty" = {zone.Difficulty}
+                    AND "ArrivedAt" >= {from} AND "ArrivedAt" < {until}
+            ) AS best
+            WHERE "Place" = 1
+            ORDER BY "Value", "Id"
+            LIMIT {Size}
+            """).ToListAsync(ct);
 
-        // The leaders' own entries at or under the slowest leading time are few; the best one of each player is
-        // the entry shown (its stars and the nickname it was posted with).
-        var ids = leaders.Select(p => p.UserId).ToList();
-        var slowest = leaders[^1].Best;
-        var entries = await inPeriod
-            .Where(s => ids.Contains(s.UserId) && s.Value <= slowest)
-            .Select(s => new { s.Id, s.UserId, s.Value, s.Star, s.Nickname })
-            .ToListAsync(ct);
-
-        // The game shows the list reversed, so the fastest goes last; equal times keep the earlier post ahead.
-        var answer = entries
-            .GroupBy(s => s.UserId)
-            .Select(player => player.OrderBy(s => s.Value).ThenBy(s => s.Id).First())
-            .OrderByDescending(s => s.Value).ThenByDescending(s => s.Id)
+        // The game shows the list reversed, so the fastest goes last.
+        var answer = leaders.AsEnumerable().Reverse()
             .Select(s => new ScoreRecord { RankingZone = zoneText, UserId = s.UserId, Value = s.Value, Star = s.Star, Nickname = s.Nickname })
             .ToList();
         return Remember(zoneText, generation, answer);
@@ -64,4 +57,15 @@ internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, 
 
     private byte[] Serialise(List<ScoreRecord> ranking) =>
         JsonSerializer.SerializeToUtf8Bytes(new ReceiveData { Ranking = ranking }, json.Value.SerializerOptions);
+
+    private sealed class Leader
+    {
+        public required string UserId { get; init; }
+
+        public float Value { get; init; }
+
+        public int Star { get; init; }
+
+        public required string Nickname { get; init; }
+    }
 }
