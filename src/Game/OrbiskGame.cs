@@ -26,6 +26,7 @@ public static class OrbiskGame
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(AudioManager.Sounds).SetParent(root);
         OnlineTemplates.BuildApiManager().SetParent(root);
+        FrameTemplates.BuildAnalyticsManager().SetParent(root);
         MapSceneTemplates.BuildSpriteManager().SetParent(root);
         MapSceneTemplates.BuildCameraRig().SetParent(root);
         MapSceneTemplates.BuildMapCanvas().SetParent(root);

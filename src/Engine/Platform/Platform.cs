@@ -15,6 +15,9 @@ public static class Platform
     /// <summary>Installed by a phone backend; nothing happens elsewhere.</summary>
     public static IPhoneServices Phone { get; set; } = new NoPhone();
 
+    /// <summary>Reports itself available and keeps nothing, so that headless runs send their events nowhere.</summary>
+    public static IAnalyticsSdk Analytics { get; set; } = new NoAnalytics();
+
     public static bool ScreenSleepEnabled { get; set; } = true;
 
     public static int TargetFrameRate { get; set; } = 60;
@@ -31,5 +34,12 @@ public static class Platform
         public void PlaySystemSound(int id) { }
 
         public void ShowStatusBar() { }
+    }
+
+    private sealed class NoAnalytics : IAnalyticsSdk
+    {
+        public Task<AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.FromResult(AnalyticsStatus.Available);
+
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) { }
     }
 }

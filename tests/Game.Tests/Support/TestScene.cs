@@ -35,6 +35,7 @@ public static class TestScene
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(sounds).SetParent(root);
+        FrameTemplates.BuildAnalyticsManager().SetParent(root);
         FrameTemplates.BuildScreenCanvas(views ?? new[] { TestView.TemplateOf(Const.View.Title) }, ModalTemplates.All).SetParent(root);
         scene.Add(root);
         return scene;

@@ -15,6 +15,14 @@ public static class FrameTemplates
         return obj;
     }
 
+    /// <summary>The analytics queue, sending to the platform's analytics service.</summary>
+    public static SceneObject BuildAnalyticsManager()
+    {
+        var obj = new SceneObject("AnalyticsManager");
+        obj.AddComponent(new AnalyticsManager { sdk = Platform.Analytics });
+        return obj;
+    }
+
     /// <summary>The two players (the music one loops) with the clips of <paramref name="sounds"/>, or silent ones.</summary>
     public static SceneObject BuildAudioManager(ISoundLibrary? sounds)
     {
