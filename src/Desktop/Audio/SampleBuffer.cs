@@ -23,6 +23,51 @@ internal sealed class SampleBuffer
     /// </summary>
     public void Note(double start, double midi, double hold, Timbre timbre, double gain, double glide = 0)
     {
+        if (glide == 0) SteadyNote(start, midi, hold, timbre, gain);
+        else GlidingNote(start, midi, hold, timbre, gain, glide);
+    }
+
+    /// <summary>
+    /// A note of one pitch: each partial is a phasor turned by a fixed step every sample and a fading factor, so a
+    /// sample costs a few multiplications instead of a sine and an exponential per partial; the start stays quick.
+    /// </summary>
+    private void SteadyNote(double start, double midi, double hold, Timbre timbre, double gain)
+    {
+        var first = (int)(start * Rate);
+        var length = (int)((hold + timbre.Release) * Rate);
+        var frequency = Hz(midi);
+        var count = timbre.Partials.Length;
+        Span<double> cos = stackalloc double[count], sin = stackalloc double[count];
+        Span<double> stepCos = stackalloc double[count], stepSin = stackalloc double[count];
+        Span<double> fade = stackalloc double[count], fadeStep = stackalloc double[count];
+        for (var p = 0; p < count; p++)
+        {
+            var partial = timbre.Partials[p];
+            var step = 2 * Math.PI * frequency * partial.Ratio / Rate;
+            // The first sample is already one step in.
+            (cos[p], sin[p]) = (Math.Cos(step), Math.Sin(step));
+            (stepCos[p], stepSin[p]) = (cos[p], sin[p]);
+            fade[p] = partial.Amplitude;
+            fadeStep[p] = Math.Exp(-partial.ExtraDecay / Rate);
+        }
+        var body = 1.0;
+        var bodyStep = Math.Exp(-timbre.Decay / Rate);
+        for (var n = 0; n < length && first + n < Samples.Length; n++)
+        {
+            var value = 0.0;
+            for (var p = 0; p < count; p++)
+            {
+                value += fade[p] * sin[p];
+                (cos[p], sin[p]) = (cos[p] * stepCos[p] - sin[p] * stepSin[p], sin[p] * stepCos[p] + cos[p] * stepSin[p]);
+                fade[p] *= fadeStep[p];
+            }
+            if (first + n >= 0) Samples[first + n] += (float)(value * Shape(n / (double)Rate, hold, timbre) * body * gain);
+            body *= bodyStep;
+        }
+    }
+
+    private void GlidingNote(double start, double midi, double hold, Timbre timbre, double gain, double glide)
+    {
         var first = (int)(start * Rate);
         var length = (int)((hold + timbre.Release) * Rate);
         var frequency = Hz(midi);
@@ -31,8 +76,7 @@ internal sealed class SampleBuffer
         {
             if (first + n < 0) continue;
             var t = n / (double)Rate;
-            var bend = glide == 0 ? 1.0 : Math.Pow(2, glide * Math.Min(1.0, t / hold) / 12.0);
-            var envelope = Envelope(t, hold, timbre);
+            var bend = Math.Pow(2, glide * Math.Min(1.0, t / hold) / 12.0);
             var value = 0.0;
             for (var p = 0; p < timbre.Partials.Length; p++)
             {
@@ -40,7 +84,7 @@ internal sealed class SampleBuffer
                 phases[p] += 2 * Math.PI * frequency * bend * partial.Ratio / Rate;
                 value += partial.Amplitude * Math.Sin(phases[p]) * Math.Exp(-partial.ExtraDecay * t);
             }
-            Samples[first + n] += (float)(value * envelope * gain);
+            Samples[first + n] += (float)(value * Shape(t, hold, timbre) * Math.Exp(-timbre.Decay * t) * gain);
         }
     }
 
@@ -77,12 +121,12 @@ internal sealed class SampleBuffer
         return Samples;
     }
 
-    private static double Envelope(double t, double hold, Timbre timbre)
+    /// <summary>The envelope without its exponential decay: the attack ramp, then after the hold a squared release.</summary>
+    private static double Shape(double t, double hold, Timbre timbre)
     {
         var attack = t < timbre.Attack ? t / timbre.Attack : 1.0;
-        var body = Math.Exp(-timbre.Decay * t);
-        if (t <= hold) return attack * body;
-        var released = 1 - (t - hold) / timbre.Release;
-        return attack * body * Math.Max(0, released) * Math.Max(0, released);
+        if (t <= hold) return attack;
+        var released = Math.Max(0, 1 - (t - hold) / timbre.Release);
+        return attack * released * released;
     }
 }
