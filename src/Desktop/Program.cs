@@ -1,5 +1,6 @@
 using Corvane.Desktop.App;
 using Corvane.Desktop.Hosting;
+using Corvane.Desktop.Platform;
 using Corvane.Desktop.Tour;
 using Corvane.Engine;
 using Corvane.Orbisk;
@@ -13,26 +14,58 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        Resources.Root = ContentFolder.Find();
-        switch (args)
+        try
         {
-            case []:
-                Play();
-                return 0;
-            case ["--tour", var directory]:
-                return TourRunner.Run(Path.GetFullPath(directory));
-            default:
-                Console.Error.WriteLine(Usage);
-                return 2;
+            switch (args)
+            {
+                case []:
+                    return Play();
+                case ["--tour", var directory]:
+                    Prepare();
+                    return TourRunner.Run(Path.GetFullPath(directory));
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        catch (StartupFailure failure)
+        {
+            HostLog.Line(failure.Message);
+            return 1;
+        }
+        catch (Exception error)
+        {
+            CrashReport.Tell(error);
+            return 70;
         }
     }
 
-    private static void Play()
+    /// <summary>What both the game and the tour need before anything starts: the content, and a display for the window.</summary>
+    private static void Prepare()
     {
+        Resources.Root = ContentFolder.Find();
+        GameContent.Require(Resources.Root);
+        DisplayCheck.Require();
+    }
+
+    /// <summary>
+    /// Checks what can be checked before a window opens, starts the embedded server alongside the window, and runs
+    /// frames until the window is closed or a stop signal comes; either way everything is closed in the same order.
+    /// </summary>
+    private static int Play()
+    {
+        using var stop = StopSignals.Listen();
+        Prepare();
+        var folders = UserFolders.Prepare();
+        using var server = EmbeddedServerHost.Start(folders);
         using var window = new GameWindow(capFrameRate: true);
-        using var audio = DesktopServices.Install(DesktopServices.DefaultPreferencePath(), withAudio: true);
-        using var server = EmbeddedServerHost.Start();
+        using var audio = DesktopServices.Install(folders.Preferences, withAudio: true);
         var scene = OrbiskGame.CreateScene();
-        while (!window.ShouldClose) window.RunFrame(scene, GameWindow.FrameDelta);
+        while (!window.ShouldClose && !stop.Requested)
+        {
+            server.Poll();
+            window.RunFrame(scene, GameWindow.FrameDelta);
+        }
+        return 0;
     }
 }

@@ -1,4 +1,6 @@
 using Corvane.Engine;
+using Corvane.Orbisk.Model;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk;
 
@@ -7,6 +9,16 @@ public static class OrbiskGame
 {
     /// <summary>The game's name, as the title, the window and the dialogs show it.</summary>
     public const string Name = "Orbisk";
+
+    /// <summary>The resources the game cannot start without: its tables and the map of Japan on the title.</summary>
+    public static IReadOnlyList<string> RequiredResources { get; } = new[]
+    {
+        City.ResourceName,
+        Prefecture.ResourceName,
+        CityStatistics.ResourceName,
+        ClearCondition.ResourceName,
+        MapAsset.ResourceName(nameof(Const.Prefecture.Japan)),
+    };
 
     /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
     public static Scene CreateScene()

@@ -8,21 +8,9 @@ namespace Corvane.Desktop.App;
 /// <summary>Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds) and the contact address.</summary>
 internal static class DesktopServices
 {
-    /// <summary>The preference file: $XDG_CONFIG_HOME/orbisk/preferences.json, or ~/.config/orbisk/preferences.json.</summary>
-    public static string DefaultPreferencePath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config))
-        {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
-        return Path.Combine(config, "orbisk", "preferences.json");
-    }
-
     /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
     public static RaylibAudio? Install(string preferencePath, bool withAudio)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(preferencePath)!);
         PreferenceStore.Current = new PreferenceStore(preferencePath);
         Engine.Platform.Kind = PlatformKind.Desktop;
         Engine.Platform.UrlOpener = new SystemUrlOpener();

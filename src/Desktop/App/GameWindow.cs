@@ -20,21 +20,33 @@ internal sealed class GameWindow : IDisposable
     private readonly bool capFrameRate;
     private int frameRate;
 
+    /// <summary>Opens the window (on a display <see cref="DisplayCheck"/> has found) and paints it at once, so that it never shows black.</summary>
     public GameWindow(bool capFrameRate)
     {
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, OrbiskGame.Name);
+        var messages = NativeLog.Collect(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, OrbiskGame.Name));
+        if (!Raylib.IsWindowReady()) throw new StartupFailure($"cannot open a window ({WhyNoWindow(messages)}).");
+        foreach (var message in messages) HostLog.Line(message);
         Raylib.SetWindowMinSize(480, 360);
         this.capFrameRate = capFrameRate;
         ApplyFrameRate();
         // Shapes come in either winding once mirrored into pixels.
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ColorMath.ToRaylib(Camera.DefaultBackground));
+        Raylib.EndDrawing();
 
-        var fontFile = FontLocator.Find()
-            ?? throw new FileNotFoundException("No Japanese font found: install the package fonts-morisawa-bizud-gothic or set ORBISK_FONT to a font file.");
-        atlas = new FontAtlas(File.ReadAllBytes(fontFile), CharacterSet.Collect());
+        try
+        {
+            atlas = FontChoice.Load();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         renderer = new SceneRenderer(atlas);
     }
 
@@ -75,6 +87,15 @@ internal sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The windowing layer's own words for the failure, without its error number.</summary>
+    private static string WhyNoWindow(IReadOnlyList<string> messages)
+    {
+        const string marker = "Description: ";
+        var described = messages.FirstOrDefault(m => m.Contains(marker, StringComparison.Ordinal));
+        if (described != null) return described[(described.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].TrimEnd('.');
+        return messages.Count > 0 ? messages[^1].TrimEnd('.') : "no display";
     }
 
     public void Dispose()

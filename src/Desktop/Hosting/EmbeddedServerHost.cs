@@ -1,50 +1,80 @@
+using System.Net;
+using System.Net.Sockets;
+using Corvane.Desktop.App;
+using Microsoft.Data.Sqlite;
 using Orbisk.Server;
 
 namespace Corvane.Desktop.Hosting;
 
 /// <summary>
 /// Points the game at its server: the one the player named, or else a server started inside this process on
-/// 127.0.0.1 (a free port) keeping its accounts in the user's data folder. Disposing stops the embedded one.
+/// 127.0.0.1 keeping its accounts in the user's data folder. The embedded server starts in the background while
+/// the window opens: its socket listens from the first moment, so the game's first requests wait in its queue
+/// instead of failing. Disposing stops it.
 /// </summary>
 internal sealed class EmbeddedServerHost : IDisposable
 {
-    private readonly EmbeddedServer? embedded;
+    // SQLite's code for a file that is not a database.
+    private const int NotADatabase = 26;
 
-    private EmbeddedServerHost(EmbeddedServer? embedded)
+    private readonly Task<EmbeddedServer>? starting;
+    private readonly Socket? listener;
+    private readonly string database;
+    private bool settled;
+
+    private EmbeddedServerHost(Task<EmbeddedServer>? starting, Socket? listener, string database)
     {
-        this.embedded = embedded;
+        this.starting = starting;
+        this.listener = listener;
+        this.database = database;
     }
 
-    /// <summary>Decides the server, starts it when it is the embedded one, and sets <see cref="Url.httpRoot"/>.</summary>
-    public static EmbeddedServerHost Start()
+    /// <summary>Decides the server, starts the embedded one in the background, and sets <see cref="Url.httpRoot"/> at once.</summary>
+    public static EmbeddedServerHost Start(UserFolders folders)
     {
-        var named = ServerSetting.Read();
+        var named = ServerSetting.Read(folders.Settings);
         if (named != null)
         {
             Url.httpRoot = named;
-            Console.Error.WriteLine($"Orbisk: game server {named}");
-            return new EmbeddedServerHost(null);
+            HostLog.Line($"game server {named}");
+            return new EmbeddedServerHost(null, null, "");
         }
-        var database = Path.Combine(DataFolder(), "orbisk.sqlite");
-        var embedded = EmbeddedServer.StartAsync(database).GetAwaiter().GetResult();
-        Url.httpRoot = embedded.BaseAddress.ToString().TrimEnd('/');
-        Console.Error.WriteLine($"Orbisk: embedded game server {Url.httpRoot}, data in {database}");
-        return new EmbeddedServerHost(embedded);
+        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        Url.httpRoot = "http://" + listener.LocalEndPoint;
+        var database = folders.Database;
+        return new EmbeddedServerHost(Task.Run(() => EmbeddedServer.StartAsync(database, listener)), listener, database);
     }
 
-    public void Dispose() => embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-
-    /// <summary>$XDG_DATA_HOME/orbisk, or ~/.local/share/orbisk; readable by the user only, as it holds the accounts.</summary>
-    private static string DataFolder()
+    /// <summary>
+    /// Called every frame: once the embedded server is up, says where it keeps the accounts; once it has failed,
+    /// stops the game with one line.
+    /// </summary>
+    public void Poll()
     {
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(data) || !Path.IsPathRooted(data))
-        {
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        var folder = Path.Combine(data, "orbisk");
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return folder;
+        if (starting == null || settled || !starting.IsCompleted) return;
+        settled = true;
+        if (!starting.IsCompletedSuccessfully) throw Failure(starting.Exception?.GetBaseException() ?? new TaskCanceledException());
+        HostLog.Line($"embedded game server {Url.httpRoot}, data in {database}");
     }
+
+    public void Dispose()
+    {
+        if (starting != null)
+        {
+            // A start still under way is waited for, so that nothing of it outlives the app.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            if (starting.IsCompletedSuccessfully) starting.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        listener?.Dispose();
+    }
+
+    private StartupFailure Failure(Exception error) => error switch
+    {
+        SqliteException { SqliteErrorCode: NotADatabase } => new StartupFailure(
+            $"{database} is not a database the game can read; it is left as it is. Move it away to start with a new one."),
+        SqliteException sqlite => new StartupFailure($"the game's database {database} cannot be used: {sqlite.Message}"),
+        _ => new StartupFailure($"the embedded game server did not start ({error.Message}); its data is in {database}."),
+    };
 }

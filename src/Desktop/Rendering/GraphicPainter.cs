@@ -20,7 +20,6 @@ internal sealed class GraphicPainter : IDisposable
     private readonly List<ShapeVertex> local = new();
     private readonly List<PaintVertex> pixels = new();
     private readonly TextureCache textures;
-    private readonly FontAtlas atlas;
     private readonly LabelPictureCache pictures;
     // Labels rarely change between frames; their layout is kept until text, size or width do.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOutLabel> layouts = new();
@@ -29,7 +28,6 @@ internal sealed class GraphicPainter : IDisposable
     public GraphicPainter(TextureCache textures, FontAtlas atlas)
     {
         this.textures = textures;
-        this.atlas = atlas;
         pictures = new LabelPictureCache(new TextPainter(atlas));
         newLayout = _ => new LaidOutLabel(new TextLayout(atlas));
     }
@@ -121,11 +119,11 @@ internal sealed class GraphicPainter : IDisposable
         var box = Vector2.Abs(p1 - p0);
         var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap);
         var layout = laidOut.Layout;
-        if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f || laidOut.GlyphCount != atlas.GlyphCount)
+        if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f)
         {
             layout.UnitScale = scale;
             layout.Layout(label.Text, style, box.X);
-            (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.GlyphCount, laidOut.Scale) = (label.Text, style, box.X, atlas.GlyphCount, scale);
+            (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.Scale) = (label.Text, style, box.X, scale);
             laidOut.Version++;
         }
         var outline = label.OutlineWidth * scale;

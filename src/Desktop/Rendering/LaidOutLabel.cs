@@ -9,7 +9,6 @@ internal sealed class LaidOutLabel(TextLayout layout)
     public string? Text;
     public TextStyle Style;
     public float Width;
-    public int GlyphCount;
 
     /// <summary>Pixels per label unit the layout was made for.</summary>
     public float Scale = 1f;

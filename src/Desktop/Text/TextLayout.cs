@@ -33,7 +33,6 @@ internal sealed class TextLayout
 
     public void Layout(string text, TextStyle style, float maxWidth)
     {
-        atlas.Require(text);
         foreach (var l in lines) { l.Glyphs.Clear(); spare.Push(l.Glyphs); }
         lines.Clear();
         line.Clear();

@@ -66,7 +66,7 @@ internal sealed class TextPainter
         if (!atlas.TryGlyph(index, g.Codepoint, out var glyph)) return;
         var scale = g.Size / atlas.AtlasSize(index);
         var destination = new Rectangle(at.X + glyph.Offset.X * scale, at.Y + glyph.Offset.Y * scale, glyph.Source.Width * scale, glyph.Source.Height * scale);
-        var texture = atlas.Texture(index);
+        var texture = glyph.Page;
         Raylib.DrawTexturePro(texture, glyph.Source, destination, Vector2.Zero, 0, color);
         // Bold by a second pass a little to the right.
         if (g.Bold) Raylib.DrawTexturePro(texture, glyph.Source, destination with { X = destination.X + MathF.Max(1f, g.Size / 24f) }, Vector2.Zero, 0, color);

@@ -20,12 +20,12 @@ internal static class TourRunner
         var scratch = Directory.CreateTempSubdirectory("orbisk-tour-");
         try
         {
-            using var window = new GameWindow(capFrameRate: false);
-            DesktopServices.Install(Path.Combine(scratch.FullName, "preferences.json"), withAudio: false);
-            // The embedded server keeps its accounts under the data folder; point that at the scratch folder.
+            var folders = UserFolders.Prepare(Path.Combine(scratch.FullName, "config"), Path.Combine(scratch.FullName, "data"));
+            // Always the tour's own embedded server, never one the player named.
             Environment.SetEnvironmentVariable(ServerSetting.EnvironmentVariable, null);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", scratch.FullName);
-            using var server = EmbeddedServerHost.Start();
+            using var server = EmbeddedServerHost.Start(folders);
+            using var window = new GameWindow(capFrameRate: false);
+            DesktopServices.Install(folders.Preferences, withAudio: false);
             var session = new TourSession(window, OrbiskGame.CreateScene(), directory);
             foreach (var step in TourScript.Steps())
             {

@@ -13,6 +13,9 @@ public static class Resources
     /// <summary>The content folder, set by the host at start-up; empty until then.</summary>
     public static string Root { get; set; } = "";
 
+    /// <summary>Whether a resource of that name is there, without reading it.</summary>
+    public static bool Exists(string name) => TextExtensions.Any(extension => PathOf(name, extension) is { } path && File.Exists(path));
+
     /// <summary>The text of a resource (UTF-8), or null when there is none.</summary>
     public static string? LoadText(string name)
     {

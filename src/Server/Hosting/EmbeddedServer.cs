@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Orbisk.Server.Data;
@@ -23,12 +24,16 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>Where the server answers, e.g. http://127.0.0.1:49152/ (no environment prefix needed).</summary>
     public Uri BaseAddress { get; }
 
-    /// <summary>Starts a server whose accounts and scores live in the SQLite file at <paramref name="sqlitePath"/>.</summary>
-    public static Task<EmbeddedServer> StartAsync(string sqlitePath, CancellationToken ct = default) =>
-        StartAsync(new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }, ct);
+    /// <summary>
+    /// Starts a server whose accounts and scores live in the SQLite file at <paramref name="sqlitePath"/>. Given a
+    /// <paramref name="listener"/> (a loopback socket, bound and listening), it answers there: a client may then
+    /// connect while the server is still starting, and its requests wait in the socket's queue.
+    /// </summary>
+    public static Task<EmbeddedServer> StartAsync(string sqlitePath, Socket? listener = null, CancellationToken ct = default) =>
+        StartAsync(new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }, ct, listener);
 
     /// <summary>Starts a server with the given configuration keys (the stand-alone server's names, e.g. Server:Limits:NicknameMaxLength).</summary>
-    internal static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct)
+    internal static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct, Socket? listener = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -38,7 +43,17 @@ public sealed class EmbeddedServer : IAsyncDisposable
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        if (listener == null)
+        {
+            builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        }
+        else
+        {
+            builder.WebHost.UseSockets(o => o.CreateBoundListenSocket = _ => listener);
+            builder.WebHost.ConfigureKestrel(k => k.Listen((IPEndPoint)listener.LocalEndPoint!));
+        }
+        // The host process owns its signals: Ctrl+C closes the app, which then stops this server in its turn.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Services.AddOrbiskServer();
 
         var app = builder.Build();

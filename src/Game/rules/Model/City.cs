@@ -3,7 +3,7 @@ namespace Corvane.Orbisk.Model;
 /// <summary>A municipality with its prefecture, reading and neighbours, from the resource "city_data".</summary>
 public sealed class City
 {
-    private const string ResourceName = "city_data";
+    internal const string ResourceName = "city_data";
 
     private readonly List<City> adjoins = new();
     private readonly List<KeyValuePair<Const.Adjacent, City>> adjacency = new();

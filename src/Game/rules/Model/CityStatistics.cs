@@ -5,7 +5,7 @@ namespace Corvane.Orbisk.Model;
 /// <summary>Population and area of a municipality or a prefecture, from the resource "statistics_data".</summary>
 public sealed class CityStatistics
 {
-    private const string ResourceName = "statistics_data";
+    internal const string ResourceName = "statistics_data";
 
     private static List<CityStatistics> all = new();
 

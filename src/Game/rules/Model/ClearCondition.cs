@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.Model;
 /// <summary>The monster count of one stage at one difficulty, from the resource "clear_conditions".</summary>
 public sealed class ClearCondition
 {
-    private const string ResourceName = "clear_conditions";
+    internal const string ResourceName = "clear_conditions";
 
     private static List<ClearCondition> all = new();
 

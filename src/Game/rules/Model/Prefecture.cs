@@ -3,7 +3,7 @@ namespace Corvane.Orbisk.Model;
 /// <summary>A prefecture with its Japanese name and neighbouring prefectures, from the resource "prefecture_data".</summary>
 public sealed class Prefecture
 {
-    private const string ResourceName = "prefecture_data";
+    internal const string ResourceName = "prefecture_data";
 
     private static List<Prefecture> all = new();
 
