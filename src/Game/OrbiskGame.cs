@@ -10,6 +10,9 @@ public static class OrbiskGame
     /// <summary>The game's name, as the title, the window and the dialogs show it.</summary>
     public const string Name = "Orbisk";
 
+    /// <summary>The colour behind the maps, for a window to show before the game's first frame is drawn.</summary>
+    public static Color Sea => FrameUi.Sea;
+
     /// <summary>The resources the game cannot start without: its tables and the map of Japan on the title.</summary>
     public static IReadOnlyList<string> RequiredResources { get; } = new[]
     {

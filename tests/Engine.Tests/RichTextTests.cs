@@ -13,7 +13,7 @@ public class RichTextTests
     [InlineData("a<b>b<size=40>c</size></b>d", "a | b bold | c size40 bold | d")]
     [InlineData("<color=#FFCC24>★</color><color=#09AAFF80>on</color>", "★ #FFCC24FF | on #09AAFF80")]
     [InlineData("<color=red>x<color=white>y</color>z</color>", "x #FF0000FF | y #FFFFFFFF | z #FF0000FF")]
-    [InlineData("<color=yellow>api</color>", "api #FFEB04FF")]
+    [InlineData("<color=yellow>api</color><color=#F0A>!</color>", "api #FFFF00FF | ! #FF00AAFF")]
     [InlineData("1 < 2 > 0", "1 < 2 > 0")]
     [InlineData("<i>x</i></b><size=big>y", "<i>x</i></b><size=big>y")]
     [InlineData("<color=#12345>z</color>", "<color=#12345>z</color>")]

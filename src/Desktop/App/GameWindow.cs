@@ -35,7 +35,7 @@ internal sealed class GameWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorMath.ToRaylib(Camera.DefaultBackground));
+        Raylib.ClearBackground(ColorMath.ToRaylib(OrbiskGame.Sea));
         Raylib.EndDrawing();
 
         try

@@ -12,8 +12,6 @@ namespace Corvane.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Engine.Color Sea = new(0.62f, 0.80f, 0.90f);
-
     private readonly TextureCache textures = new();
     private readonly GraphicPainter painter;
     private readonly CanvasWalker walker;
@@ -46,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
         var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
-        Raylib.ClearBackground(ColorMath.ToRaylib(camera?.Background ?? Sea));
+        Raylib.ClearBackground(camera == null ? Raylib_cs.Color.Black : ColorMath.ToRaylib(camera.Background));
 
         unseen.Clear();
         unseen.AddRange(batches.Keys);

@@ -12,9 +12,6 @@ namespace Corvane.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>What a camera clears the picture to unless told otherwise; also a window's colour before anything is drawn.</summary>
-    public static readonly Color DefaultBackground = new(0.55f, 0.75f, 0.88f);
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 40f;
 
@@ -22,7 +19,8 @@ public sealed class Camera : Component
 
     public float FarPlane { get; set; } = 10000f;
 
-    public Color Background { get; set; } = DefaultBackground;
+    /// <summary>What the picture is cleared to before anything is drawn.</summary>
+    public Color Background { get; set; } = new(0, 0, 0);
 
     /// <summary>The first enabled camera of the current scene.</summary>
     public static Camera? Main => Engine.Scene.Current is { Cameras.Count: > 0 } scene ? scene.Cameras[0] : null;

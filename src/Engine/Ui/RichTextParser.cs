@@ -4,37 +4,12 @@ using System.Text;
 namespace Corvane.Engine;
 
 /// <summary>
-/// Splits label text into styled runs: &lt;size=N&gt;…&lt;/size&gt;, &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt;,
-/// &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt; …&lt;/color&gt; (tags nest), and line breaks. A tag it does not know,
+/// Splits label text into styled runs: &lt;size=N&gt;…&lt;/size&gt;, &lt;b&gt;…&lt;/b&gt;, &lt;color=…&gt;…&lt;/color&gt;
+/// with any <see cref="HtmlColor"/> code (tags nest), and line breaks. A tag it does not know,
 /// a malformed one or a closing tag with nothing open stays as text. With rich text off everything is text.
 /// </summary>
 public static class RichTextParser
 {
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["white"] = new(1, 1, 1),
-        ["black"] = new(0, 0, 0),
-        ["red"] = new(1, 0, 0),
-        ["green"] = new(0, 0.5f, 0),
-        ["lime"] = new(0, 1, 0),
-        ["blue"] = new(0, 0, 1),
-        ["yellow"] = new(1, 0.92f, 0.016f),
-        ["orange"] = new(1, 0.65f, 0),
-        ["cyan"] = new(0, 1, 1),
-        ["aqua"] = new(0, 1, 1),
-        ["magenta"] = new(1, 0, 1),
-        ["purple"] = new(0.5f, 0, 0.5f),
-        ["brown"] = new(0.65f, 0.16f, 0.16f),
-        ["grey"] = new(0.5f, 0.5f, 0.5f),
-        ["gray"] = new(0.5f, 0.5f, 0.5f),
-        ["silver"] = new(0.75f, 0.75f, 0.75f),
-        ["navy"] = new(0, 0, 0.5f),
-        ["teal"] = new(0, 0.5f, 0.5f),
-        ["olive"] = new(0.5f, 0.5f, 0),
-        ["maroon"] = new(0.5f, 0, 0),
-        ["lightblue"] = new(0.68f, 0.85f, 0.9f),
-    };
-
     public static IReadOnlyList<RichTextRun> Parse(string text, bool richText = true)
     {
         var runs = new List<RichTextRun>();
@@ -113,26 +88,11 @@ public static class RichTextParser
             sizes.Push(size);
             return true;
         }
-        if (tag.StartsWith("color=", StringComparison.Ordinal) && TryColor(tag[6..].Trim('"'), out var color))
+        if (tag.StartsWith("color=", StringComparison.Ordinal) && HtmlColor.TryParse(tag[6..].Trim('"'), out var color))
         {
             colors.Push(color);
             return true;
         }
         return false;
-    }
-
-    /// <summary>Reads "#RRGGBB", "#RRGGBBAA" or a colour name.</summary>
-    public static bool TryColor(string value, out Color color)
-    {
-        color = default;
-        if (value.StartsWith('#'))
-        {
-            var hex = value.AsSpan(1);
-            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-            if (hex.Length == 6) v = (v << 8) | 0xFF;
-            color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-            return true;
-        }
-        return Named.TryGetValue(value, out color);
     }
 }

@@ -28,7 +28,7 @@ internal static class FlagPainter
         var pennant = top.Concat(bottom).ToArray();
         r.FillPolygon(pennant, new Color32(0xF2, 0x4B, 0x4B));
         r.StrokePolygon(pennant, 3, ink);
-        r.FillCircle(new Vector2(48, 13), 6, new Color32(0xFF, 0xCC, 0x24));
+        r.FillCircle(new Vector2(48, 13), 6, ColorResolver.Resolve(Const.ColorType.Hilight));
         r.StrokeEllipse(new Vector2(48, 13), new Vector2(6), 2.5f, ink);
         return r.ToTexture();
     }

@@ -3,16 +3,28 @@ using Corvane.Engine;
 
 namespace Corvane;
 
-/// <summary>The house look for frame templates: colours, type sizes and the pieces panels are made of.</summary>
+/// <summary>
+/// The house look of every template: the palette, type sizes and the pieces panels are made of. The palette's
+/// core is the cells' colour table (<see cref="ColorResolver"/>); the colours here take from it where they are
+/// the same, so each colour is written once.
+/// </summary>
 internal static class FrameUi
 {
-    public static readonly Color Text = new Color32(0x32, 0x32, 0x32);
-    public static readonly Color Accent = new Color32(0x09, 0xAA, 0xFF);
+    /// <summary>Dark grey, the colour of text (the calendar's weekdays use it too).</summary>
+    public static readonly Color Text = ColorResolver.Resolve(Const.ColorType.CalenderWeekday);
+
+    /// <summary>The blue of "ON" labels, for primary buttons and things that are busy.</summary>
+    public static readonly Color Accent = ColorResolver.Resolve(Const.ColorType.OnLabel);
     public static readonly Color AccentEdge = new Color32(0x07, 0x88, 0xCC);
     public static readonly Color Quiet = new Color32(0xEE, 0xEE, 0xEE);
-    public static readonly Color QuietEdge = new Color32(0xD3, 0xD3, 0xD3);
+
+    /// <summary>The grey of land not yet opened, as the edge of quiet buttons.</summary>
+    public static readonly Color QuietEdge = ColorResolver.Resolve(Const.ColorType.NotOpen);
     public static readonly Color Backdrop = new(0, 0, 0, 0.5f);
     public static readonly Color Shadow = new(0, 0, 0, 0.22f);
+
+    /// <summary>The calm sea-blue behind every map.</summary>
+    public static readonly Color Sea = new Color32(0x8C, 0xBF, 0xE0);
 
     public const float TextSize = 24;
     public const float HeaderSize = 40;

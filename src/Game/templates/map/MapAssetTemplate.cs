@@ -18,7 +18,6 @@ internal static class MapAssetTemplate
 
     private static readonly Color OutlineColor = new(0.55f, 0.58f, 0.62f);
     private static readonly Color InsetColor = new(0.45f, 0.5f, 0.58f);
-    private static readonly Color CountColor = new Color32(0x32, 0x32, 0x32);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.25f);
 
     /// <summary>What a raised shape is drawn with when its highlight asks for it.</summary>
@@ -99,7 +98,7 @@ internal static class MapAssetTemplate
 
         var countPivot = Child(obj, "CountPivot", scale);
         city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, AboveName + new Vector3(1.5f, -1.5f, 0));
-        city.bombCountLabel = CountLabel(countPivot, "Count", CountColor, AboveName, outline: 2);
+        city.bombCountLabel = CountLabel(countPivot, "Count", FrameUi.Text, AboveName, outline: 2);
 
         city.flagPivot = Child(obj, "FlagPivot", scale);
         Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), AboveName);

@@ -18,7 +18,7 @@ public static class MapSceneTemplates
     public static SceneObject BuildCameraRig()
     {
         var rig = new SceneObject("MapCamera") { LocalEulerAngles = new Vector3(CameraSlant, 0, 0) };
-        rig.AddComponent(new Camera { FieldOfView = FieldOfView, NearPlane = 1f, FarPlane = 10000f });
+        rig.AddComponent(new Camera { FieldOfView = FieldOfView, NearPlane = 1f, FarPlane = 10000f, Background = FrameUi.Sea });
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, Matrix4x4.CreateFromQuaternion(rig.LocalRotation)));
         rig.LocalPosition = -forward * StartDistance;
         rig.AddComponent<MapCamera>();
