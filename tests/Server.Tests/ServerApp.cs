@@ -81,6 +81,8 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
         builder.UseSetting("Server:Listen", "http://127.0.0.1:0");
         builder.UseSetting("Server:Database:SqlitePath", sqlitePath);
         builder.UseSetting("Server:Database:PostgresConnectionString", postgres ?? "");
+        // Tests make many players from one address; the limit tests set their own.
+        builder.UseSetting("Server:RateLimits:AccountCreation:PermitLimit", "100000");
         foreach (var (key, value) in settings)
             builder.UseSetting(key, value);
         builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));

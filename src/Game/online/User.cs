@@ -109,6 +109,12 @@ public sealed class User
         });
     }
 
+    /// <summary>Stores the player's record if it holds changes that the server has not confirmed.</summary>
+    internal static void SendUnsentChanges()
+    {
+        if (Self != null && HasUnsentChanges) Update();
+    }
+
     public static void UpdateNickname(string nickname)
     {
         Self!.nickname = nickname;

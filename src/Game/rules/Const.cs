@@ -153,6 +153,7 @@ public static partial class Const
         OK = 200,
         BadRequest = 400,
         Unauthorized = 401,
+        TooManyRequests = 429,
         InternalServerError = 500,
         BadGateway = 502,
         ServiceUnavailable = 503,

@@ -33,7 +33,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         StartAsync(new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }, ct, listener);
 
     /// <summary>Starts a server with the given configuration keys (the stand-alone server's names, e.g. Server:Limits:NicknameMaxLength).</summary>
-    internal static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct, Socket? listener = null)
+    public static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct = default,
+        Socket? listener = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

@@ -14,6 +14,7 @@ internal static class ServerRoutes
     {
         app.UseErrorEnvelope();
         app.UseOversizedRequestGuard();
+        app.UseRateLimiter();
         app.MapHealth();
         foreach (var prefix in Prefixes)
         {

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Options;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
 using Orbisk.Server.Rankings;
+using Orbisk.Server.RateLimits;
 using Orbisk.Server.Users;
 
 namespace Orbisk.Server.Hosting;
@@ -25,6 +26,7 @@ internal static class ServerServices
         services.ConfigureHttpJsonOptions(o => ApiJson.Configure(o.SerializerOptions));
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
+        services.AddOrbiskRateLimits();
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddScoped<RequestOwner>();

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Mvc;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
+using Orbisk.Server.RateLimits;
 using Orbisk.Server.Users;
 
 namespace Orbisk.Server.Rankings;
@@ -11,7 +12,7 @@ internal static class RankingEndpoints
 {
     public static IEndpointRouteBuilder MapRankings(this IEndpointRouteBuilder routes)
     {
-        routes.MapOwnerGroup().MapPost("/ranking", PostAsync);
+        routes.MapOwnerGroup().MapPost("/ranking", PostAsync).RequireRateLimiting(RateLimitPolicies.ScorePosts);
         routes.MapGet("/ranking", GetAsync);
         return routes;
     }

@@ -3,6 +3,7 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
+using Orbisk.Server.RateLimits;
 
 namespace Orbisk.Server.Users;
 
@@ -11,9 +12,9 @@ internal static class UserEndpoints
 {
     public static IEndpointRouteBuilder MapUsers(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/user", CreateAsync);
+        routes.MapPost("/user", CreateAsync).RequireRateLimiting(RateLimitPolicies.AccountCreation);
         routes.MapGet("/user", GetAsync);
-        routes.MapOwnerGroup().MapPatch("/user", UpdateAsync);
+        routes.MapOwnerGroup().MapPatch("/user", UpdateAsync).RequireRateLimiting(RateLimitPolicies.AccountWrites);
         return routes;
     }
 

@@ -9,11 +9,13 @@ public sealed class LiveServer : IAsyncDisposable
 {
     private static readonly HttpClient Http = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orbisk-online-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, string?> settings;
     private EmbeddedServer? server;
 
-    private LiveServer()
+    private LiveServer(IReadOnlyDictionary<string, string?> settings)
     {
         Directory.CreateDirectory(folder);
+        this.settings = new Dictionary<string, string?>(settings) { ["Server:Database:SqlitePath"] = Database };
     }
 
     /// <summary>The address the game is pointed at: no trailing slash, the environment path is the client's.</summary>
@@ -21,9 +23,10 @@ public sealed class LiveServer : IAsyncDisposable
 
     private string Database => Path.Combine(folder, "orbisk.sqlite");
 
-    public static async Task<LiveServer> StartAsync()
+    /// <summary>Starts a server with the stand-alone server's settings of <paramref name="settings"/> (e.g. its limits).</summary>
+    public static async Task<LiveServer> StartAsync(IReadOnlyDictionary<string, string?>? settings = null)
     {
-        var live = new LiveServer();
+        var live = new LiveServer(settings ?? new Dictionary<string, string?>());
         await live.RestartAsync();
         return live;
     }
@@ -31,7 +34,7 @@ public sealed class LiveServer : IAsyncDisposable
     /// <summary>Starts the server again on the same file (on a new port).</summary>
     public async Task RestartAsync()
     {
-        server = await EmbeddedServer.StartAsync(Database);
+        server = await EmbeddedServer.StartAsync(settings);
         Root = server.BaseAddress.ToString().TrimEnd('/');
     }
 
