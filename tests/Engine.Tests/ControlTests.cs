@@ -108,4 +108,59 @@ public class ControlTests
         Frame(new Vector2(5, 5), false, i => i.WheelDelta = -1);
         Assert.Equal(0f, scroll.NormalizedPosition);
     }
+
+    [Fact]
+    public void TheContentOfALongTextTakesTheTextsHeightAndTheThumbShowsTheShareInViewAndWhere()
+    {
+        var area = Rect("Scroll", canvas, new Vector2(400, 300));
+        area.AddComponent<Image>();
+        var content = Rect("Content", area, new Vector2(400, 10));
+        var label = Rect("Text", content, new Vector2(400, 10)).AddComponent<Label>();
+        content.AddComponent(new TextHeightFitter { Source = label, Padding = 60 });
+        var track = Rect("Track", area, new Vector2(10, 300));
+        var thumb = Rect("Thumb", track, Vector2.Zero);
+        thumb.Rect!.AnchorMin = new Vector2(0, 1);
+        thumb.Rect.AnchorMax = Vector2.One;
+        var scroll = area.AddComponent(new ScrollArea { Content = content, Thumb = thumb });
+
+        // Until the backend has laid the text out nothing is known, so nothing scrolls.
+        scene.Tick(0.016f);
+        Assert.Equal(10f, content.Rect!.Size.Y);
+        Assert.False(thumb.ActiveSelf);
+
+        label.LaidOutSize = new Vector2(380, 840);
+        scene.Tick(0.016f);
+        scene.Tick(0.016f);
+        Assert.Equal(900f, content.Rect.Size.Y);
+        Assert.True(thumb.ActiveSelf);
+        // A third of the content is in view: the thumb is a third of the track, at its top.
+        Assert.Equal((100f, 0f), (thumb.Rect.Size.Y, thumb.Rect.OffsetMax.Y));
+
+        scroll.NormalizedPosition = 1;
+        scene.Tick(0.016f);
+        Assert.Equal((100f, -200f), (thumb.Rect.Size.Y, thumb.Rect.OffsetMax.Y));
+    }
+
+    [Fact]
+    public void TheCaretShowsWhileTheFieldIsFocusedAtTheEndOfTheTextAndBlinksOnlyWhileNothingIsTyped()
+    {
+        var field = Field(limit: 0);
+        var caret = Rect("Caret", field.TextLabel!.SceneObject, new Vector2(4, 40));
+        caret.Rect!.AnchorMin = caret.Rect.AnchorMax = new Vector2(0, 0.5f);
+        field.SceneObject.AddComponent(new InputCaret { Field = field, Caret = caret });
+        scene.Tick(0.016f);
+        Assert.False(caret.ActiveSelf);
+
+        Frame(new Vector2(640, 400), true);
+        Frame(new Vector2(640, 400), false, i => i.TypedText = "ab");
+        field.TextLabel.LaidOutSize = new Vector2(50, 30);
+        scene.Tick(0.016f);
+        Assert.True(caret.ActiveSelf);
+        Assert.Equal(54f, caret.Rect.AnchoredPosition.X);
+
+        for (var i = 0; i < 40; i++) scene.Tick(0.016f);
+        Assert.False(caret.ActiveSelf);
+        Frame(new Vector2(640, 400), false, i => i.TypedText = "c");
+        Assert.True(caret.ActiveSelf);
+    }
 }

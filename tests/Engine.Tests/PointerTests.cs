@@ -137,6 +137,22 @@ public class PointerTests
     }
 
     [Fact]
+    public void AControlUnderAParentFlattenedToNoDepthIsStillHitWhereItIsDrawn()
+    {
+        // A dialog shrunk for landscape: scale 0.5 in the plane, 0 in depth, raised by 100 units.
+        var dialog = new SceneObject("Dialog") { LocalScale = new Vector3(0.5f, 0.5f, 0), LocalPosition = new Vector3(0, 100, 0) };
+        dialog.AddRect().Stretch();
+        dialog.SetParent(canvas);
+        var button = Box("Button", 200, 0, dialog);
+        var probe = button.AddComponent<Probe>();
+
+        // 200 units right of the centre at half size, 100 up: pixel (740, 300) on a screen at reference size.
+        Assert.Equal(new Vector2(740, 300), scene.Pointer.ScreenPointOf(button));
+        Tap(740, 300);
+        Assert.Contains("click", probe.Log);
+    }
+
+    [Fact]
     public void ADragBeginsOnlyPastTheThresholdAndStillClicksOnItsOwnObject()
     {
         var probe = Box("Map", 0, 0).AddComponent<Probe>();

@@ -7,7 +7,7 @@ namespace Corvane.Desktop.Input;
 
 /// <summary>
 /// Feeds a frame of raylib input into the scene: several touches when a touch screen reports them, otherwise the
-/// left mouse button as the first touch; the wheel as pinch steps; typed and pasted text.
+/// left mouse button as the first touch; the wheel as scroll notches and pinch steps; typed and pasted text.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -34,6 +34,8 @@ internal sealed class InputFeeder
         var notches = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? wheel.Y : 0f;
         if (notches != 0)
         {
+            // A scroll area under the pointer scrolls; the map, which ignores the pointer over controls, zooms.
+            input.WheelDelta = notches;
             input.PinchStep = notches * PinchPerNotch;
             input.PinchCenter = mouse;
         }

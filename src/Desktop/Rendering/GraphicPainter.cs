@@ -125,6 +125,7 @@ internal sealed class GraphicPainter : IDisposable
             layout.Layout(label.Text, style, box.X);
             (laidOut.Text, laidOut.Style, laidOut.Width, laidOut.Scale) = (label.Text, style, box.X, scale);
             laidOut.Version++;
+            label.LaidOutSize = layout.Size / scale;
         }
         var outline = label.OutlineWidth * scale;
         pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Corvane.Engine;
 
 public enum TextAnchor
@@ -38,4 +40,10 @@ public sealed class Label : Graphic
     public float OutlineWidth { get; set; }
 
     public Color OutlineColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// The extent of the text as the backend last laid it out, in the label's units; zero until it has been drawn.
+    /// Only the backend knows the font, so this is how the rest learns how tall a wrapped text is.
+    /// </summary>
+    public Vector2 LaidOutSize { get; set; }
 }

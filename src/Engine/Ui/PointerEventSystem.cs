@@ -50,6 +50,22 @@ public sealed class PointerEventSystem
     /// <summary>Whether the pointer is over a graphic of a screen canvas that catches events (so not over the map).</summary>
     public bool IsPointerOverScreenUi { get; private set; }
 
+    /// <summary>
+    /// The pixel at the centre of the rectangle of an object on a screen canvas, where a press would reach it;
+    /// null when the object is on no screen canvas. Scripted input (tests, the tour) presses controls this way.
+    /// </summary>
+    public Vector2? ScreenPointOf(SceneObject obj)
+    {
+        var canvas = obj.GetComponentInParent<Canvas>();
+        if (obj.Rect == null || canvas is not { Mode: CanvasMode.Screen }) return null;
+        var (min, max) = obj.Rect.LocalRect;
+        var world = Vector3.Transform(new Vector3((min + max) / 2, 0), obj.WorldMatrix);
+        if (!Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out var worldToCanvas)) return null;
+        var point = Vector3.Transform(world, worldToCanvas);
+        var scale = canvas.ScaleFactor;
+        return new Vector2(scene.Screen.Width / 2f + point.X * scale, scene.Screen.Height / 2f - point.Y * scale);
+    }
+
     internal void Process()
     {
         var input = scene.Input;
@@ -121,26 +137,32 @@ public sealed class PointerEventSystem
     private void Test(Graphic graphic, Matrix4x4 canvasToWorld)
     {
         var world = graphic.SceneObject.WorldMatrix;
-        if (!Matrix4x4.Invert(world, out var worldToLocal)) return;
         float distance;
-        Vector3 local;
+        Vector2 local;
         if (worldMode)
         {
+            if (!Matrix4x4.Invert(world, out var worldToLocal)) return;
             var normal = Vector3.TransformNormal(Vector3.UnitZ, world);
             var denominator = Vector3.Dot(rayDirection, normal);
             if (MathF.Abs(denominator) < 1e-12f) return;
             distance = Vector3.Dot(world.Translation - rayOrigin, normal) / denominator;
             if (distance < 0) return;
-            local = Vector3.Transform(rayOrigin + rayDirection * distance, worldToLocal);
+            var hit = Vector3.Transform(rayOrigin + rayDirection * distance, worldToLocal);
+            local = new Vector2(hit.X, hit.Y);
         }
         else
         {
+            // Screen controls are flat: only the plane's part of the matrix is inverted, so that a depth scale of
+            // zero (a dialog shrunk for landscape) leaves them reachable.
+            var flat = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
+            if (!Matrix3x2.Invert(flat, out var worldToLocal)) return;
             distance = 0;
-            local = Vector3.Transform(Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld), worldToLocal);
+            var point = Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld);
+            local = Vector2.Transform(new Vector2(point.X, point.Y), worldToLocal);
         }
         // Later in draw order wins among equals.
         if (distance > bestDistance + 1e-4f * MathF.Max(1f, bestDistance)) return;
-        if (!graphic.HitTest(new Vector2(local.X, local.Y))) return;
+        if (!graphic.HitTest(local)) return;
         best = graphic.SceneObject;
         bestDistance = MathF.Min(distance, bestDistance);
     }

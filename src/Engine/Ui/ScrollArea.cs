@@ -14,6 +14,12 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The object that scrolls; its rectangle's height is the scrollable length.</summary>
     public SceneObject? Content { get; set; }
 
+    /// <summary>
+    /// An optional bar that shows how much of the content is in view and where: its rectangle (anchored at the top
+    /// of its track) is set to the visible share of the track's height and moved along it. Hidden when all fits.
+    /// </summary>
+    public SceneObject? Thumb { get; set; }
+
     /// <summary>Units moved per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
@@ -65,6 +71,23 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null) return;
         var position = Content.LocalPosition;
         Content.LocalPosition = new Vector3(position.X, normalizedPosition * Range, position.Z);
+        PlaceThumb();
+    }
+
+    private void PlaceThumb()
+    {
+        var thumb = Thumb?.Rect;
+        var track = Thumb?.Parent?.Rect;
+        var area = SceneObject.Rect;
+        var content = Content?.Rect;
+        if (thumb == null || track == null || area == null || content == null) return;
+        var range = Range;
+        Thumb!.SetActive(range > 0f);
+        if (range <= 0f) return;
+        var length = track.Size.Y * area.Size.Y / content.Size.Y;
+        var travel = track.Size.Y - length;
+        thumb.OffsetMax = new Vector2(thumb.OffsetMax.X, -normalizedPosition * travel);
+        thumb.OffsetMin = new Vector2(thumb.OffsetMin.X, thumb.OffsetMax.Y - length);
     }
 
     private float PixelsPerUnit() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
