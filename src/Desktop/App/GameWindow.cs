@@ -13,6 +13,8 @@ internal sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
+    public const int MinWidth = 480;
+    public const int MinHeight = 360;
 
     private readonly InputFeeder input = new();
     private readonly FontAtlas atlas;
@@ -28,7 +30,7 @@ internal sealed class GameWindow : IDisposable
         var messages = NativeLog.Collect(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, OrbiskGame.Name));
         if (!Raylib.IsWindowReady()) throw new StartupFailure($"cannot open a window ({WhyNoWindow(messages)}).");
         foreach (var message in messages) HostLog.Line(message);
-        Raylib.SetWindowMinSize(480, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         this.capFrameRate = capFrameRate;
         ApplyFrameRate();
         // Shapes come in either winding once mirrored into pixels.
@@ -80,6 +82,9 @@ internal sealed class GameWindow : IDisposable
         renderer.Render(scene);
         Raylib.EndDrawing();
     }
+
+    /// <summary>Asks for a window of this size; the scene learns it with the next frame.</summary>
+    public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
     public static void Capture(string path)

@@ -29,6 +29,33 @@ internal sealed class TourSession
         for (var i = 0; i < frames; i++) window.RunFrame(Scene, Step, readInput: false);
     }
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds; gives up after <paramref name="seconds"/> of game time.</summary>
+    public void AdvanceUntil(Func<bool> condition, float seconds = 20f)
+    {
+        for (var t = 0f; !condition(); t += Step)
+        {
+            if (t > seconds) throw new TimeoutException("The tour waited in vain for the game.");
+            window.RunFrame(Scene, Step, readInput: false);
+        }
+    }
+
+    /// <summary>Presses and releases the primary pointer over a control of the screen canvas, as a mouse click would.</summary>
+    public void Click(SceneObject control)
+    {
+        var point = Scene.Pointer.ScreenPointOf(control) ?? throw new InvalidOperationException($"{control} is not on the screen.");
+        Scene.Input.SetPrimary(point, down: true);
+        window.RunFrame(Scene, Step, readInput: false);
+        Scene.Input.SetPrimary(point, down: false);
+        window.RunFrame(Scene, Step, readInput: false);
+    }
+
+    /// <summary>Resizes the window and lets the scene lay itself out at the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        GameWindow.Resize(width, height);
+        Advance(0.1f);
+    }
+
     /// <summary>Writes the window as it is now to "NN-name.png".</summary>
     public string Shot(string name)
     {

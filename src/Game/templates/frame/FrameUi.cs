@@ -20,14 +20,31 @@ internal static class FrameUi
 
     /// <summary>The grey of land not yet opened, as the edge of quiet buttons.</summary>
     public static readonly Color QuietEdge = ColorResolver.Resolve(Const.ColorType.NotOpen);
+
+    /// <summary>Text that stands in for what is not there yet, such as an empty field's hint (the calendar's grey).</summary>
+    public static readonly Color Faint = ColorResolver.Resolve(Const.ColorType.CalenderDisabled);
     public static readonly Color Backdrop = new(0, 0, 0, 0.5f);
     public static readonly Color Shadow = new(0, 0, 0, 0.22f);
 
     /// <summary>The calm sea-blue behind every map.</summary>
     public static readonly Color Sea = new Color32(0x8C, 0xBF, 0xE0);
 
-    public const float TextSize = 24;
-    public const float HeaderSize = 40;
+    // A window wider than tall counts as a device held in landscape, where a dialog is drawn at 0.575 of its size;
+    // at the smallest window a canvas unit is about 0.41 pixels. Dialog text of 42 units stays about 10 pixels
+    // there (24 at 1280×800), and anything under 7 pixels is not drawn at all.
+    public const float TextSize = 42;
+    public const float HeaderSize = 60;
+
+    // Views are drawn at full size: at the smallest window a caption of 28 units is still about 11 pixels.
+    public const float ViewTextSize = 32;
+    public const float ViewCaptionSize = 28;
+    public const float IconButtonSize = 112;
+
+    /// <summary>Space between a dialog's body and the sides of the screen.</summary>
+    public const float DialogMargin = 120;
+
+    /// <summary>A pill button's size in a dialog.</summary>
+    public static readonly Vector2 PillSize = new(380, 104);
 
     // A dialog is shrunk and raised in landscape; its backdrop reaches this far past the root's edges on every
     // side so that it still covers the whole screen after that.
@@ -63,22 +80,16 @@ internal static class FrameUi
         return root;
     }
 
-    /// <summary>A white rounded panel with its soft shadow, the body of a dialog.</summary>
-    public static SceneObject ModalBody(SceneObject root, Vector2 size)
-    {
-        var body = Centered("Body", root, size);
-        var shadow = Stretched("Shadow", body);
-        var shadowImage = shadow.AddComponent<Image>();
-        shadowImage.Color = Shadow;
-        shadowImage.CornerRadius = 40;
-        shadowImage.Softness = 28;
-        shadowImage.RaycastTarget = false;
-        var panel = Stretched("Panel", body);
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Color = Color.White;
-        panelImage.CornerRadius = 24;
-        return body;
-    }
+    /// <summary>
+    /// The body of a dialog, a white rounded panel with its soft shadow: as wide as the dialog (the screen) less
+    /// <see cref="DialogMargin"/> on each side, so that one template suits a wide window, where the dialog is
+    /// shrunk, and a tall one, where it is not; <paramref name="height"/> tall, centred.
+    /// </summary>
+    public static SceneObject ModalBody(SceneObject root, float height) =>
+        Panel(Rect("Body", root, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(DialogMargin, -height / 2), new Vector2(-DialogMargin, height / 2)));
+
+    /// <summary>The body of a dialog of a fixed <paramref name="size"/>, centred.</summary>
+    public static SceneObject ModalBody(SceneObject root, Vector2 size) => Panel(Centered("Body", root, size));
 
     public static Label Label(string name, SceneObject parent, string text, float size, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -94,49 +105,104 @@ internal static class FrameUi
     }
 
     /// <summary>A label filling a band at the top of <paramref name="parent"/>.</summary>
-    public static Label Header(SceneObject parent, string text, float top = 36, float height = 56)
+    public static Label Header(SceneObject parent, string text, float top = 56, float height = 84)
     {
         var label = Label("Header", parent, text, HeaderSize, bold: true);
         var rect = label.SceneObject.Rect!;
         rect.AnchorMin = new Vector2(0, 1);
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(40, -top - height);
-        rect.OffsetMax = new Vector2(-40, -top);
+        rect.OffsetMin = new Vector2(64, -top - height);
+        rect.OffsetMax = new Vector2(-64, -top);
         return label;
     }
 
     /// <summary>The message area between the header and the buttons.</summary>
-    public static Label Message(SceneObject parent, string text, float top = 104, float bottom = 124)
+    public static Label Message(SceneObject parent, string text, float top = 160, float bottom = 200)
     {
         var label = Label("Message", parent, text, TextSize);
         var rect = label.SceneObject.Rect!;
-        rect.OffsetMin = new Vector2(48, bottom);
-        rect.OffsetMax = new Vector2(-48, -top);
+        rect.OffsetMin = new Vector2(72, bottom);
+        rect.OffsetMax = new Vector2(-72, -top);
         return label;
     }
 
-    /// <summary>
-    /// A pill button near the bottom of <paramref name="parent"/>, with a darker edge beneath it so that it reads
-    /// as something to press; <paramref name="primary"/> gives the accent colour.
-    /// </summary>
+    /// <summary>A pill button near the bottom of <paramref name="parent"/>, <paramref name="x"/> from its centre.</summary>
     public static Button PillButton(string name, SceneObject parent, string caption, float x, bool primary, out Label captionLabel)
     {
-        var size = new Vector2(240, 64);
         var place = Rect(name, parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(x - size.X / 2, 36), new Vector2(x + size.X / 2, 36 + size.Y));
-        var edge = Rect("Edge", place, Vector2.Zero, Vector2.One, new Vector2(0, -4), new Vector2(0, -4));
+            new Vector2(x - PillSize.X / 2, 56), new Vector2(x + PillSize.X / 2, 56 + PillSize.Y));
+        return Pill(place, caption, primary, TextSize, out captionLabel);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="place"/> a pill button, with a darker edge beneath it so that it reads as something to
+    /// press; <paramref name="primary"/> gives the accent colour. The button (and any canvas group that dims it)
+    /// sits on <paramref name="place"/> itself, so edge and face dim together.
+    /// </summary>
+    public static Button Pill(SceneObject place, string caption, bool primary, float captionSize, out Label captionLabel)
+    {
+        // Round ends whatever the height: a corner radius is capped at half the shorter side.
+        const float radius = 1000;
+        var edge = Rect("Edge", place, Vector2.Zero, Vector2.One, new Vector2(0, -6), new Vector2(0, -6));
         var edgeImage = edge.AddComponent<Image>();
         edgeImage.Color = primary ? AccentEdge : QuietEdge;
-        edgeImage.CornerRadius = 32;
+        edgeImage.CornerRadius = radius;
         edgeImage.RaycastTarget = false;
         var face = Stretched("Face", place);
         var faceImage = face.AddComponent<Image>();
         faceImage.Color = primary ? Accent : Quiet;
-        faceImage.CornerRadius = 32;
-        var button = face.AddComponent<Button>();
+        faceImage.CornerRadius = radius;
+        var button = place.AddComponent<Button>();
         button.TargetGraphic = faceImage;
-        captionLabel = Label("Caption", face, caption, TextSize, bold: true);
+        captionLabel = Label("Caption", face, caption, captionSize, bold: true);
         captionLabel.Color = primary ? Color.White : Text;
         return button;
+    }
+
+    /// <summary>
+    /// A round white button with an icon, at <paramref name="position"/> from <paramref name="anchor"/> of
+    /// <paramref name="parent"/>, captioned beneath; for buttons that lie over the map.
+    /// </summary>
+    public static Button IconButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Sprite icon, string caption)
+    {
+        var size = new Vector2(IconButtonSize);
+        var place = Rect(name, parent, anchor, anchor, position - size / 2, position + size / 2);
+        var edge = Rect("Edge", place, Vector2.Zero, Vector2.One, new Vector2(0, -6), new Vector2(0, -6));
+        var edgeImage = edge.AddComponent<Image>();
+        edgeImage.Ellipse = true;
+        edgeImage.Color = QuietEdge;
+        edgeImage.RaycastTarget = false;
+        var face = Stretched("Face", place);
+        var faceImage = face.AddComponent<Image>();
+        faceImage.Ellipse = true;
+        faceImage.Color = Color.White;
+        var picture = Centered("Icon", face, size * 0.56f);
+        picture.AddComponent(new Image { Sprite = icon, Color = Text, PreserveAspect = true, RaycastTarget = false });
+        var button = place.AddComponent<Button>();
+        button.TargetGraphic = faceImage;
+        var label = Label("Caption", place, caption, ViewCaptionSize, bold: true);
+        var rect = label.SceneObject.Rect!;
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.OffsetMin = new Vector2(-110, -52);
+        rect.OffsetMax = new Vector2(110, -12);
+        label.OutlineWidth = 4;
+        label.OutlineColor = Color.White;
+        return button;
+    }
+
+    private static SceneObject Panel(SceneObject body)
+    {
+        var shadow = Stretched("Shadow", body);
+        var shadowImage = shadow.AddComponent<Image>();
+        shadowImage.Color = Shadow;
+        shadowImage.CornerRadius = 64;
+        shadowImage.Softness = 28;
+        shadowImage.RaycastTarget = false;
+        var panel = Stretched("Panel", body);
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Color = Color.White;
+        panelImage.CornerRadius = 40;
+        return body;
     }
 }

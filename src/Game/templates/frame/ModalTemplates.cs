@@ -7,7 +7,7 @@ namespace Corvane;
 /// <summary>Templates of the general dialogs: confirmation, message, information and loading.</summary>
 public static class ModalTemplates
 {
-    private const float ButtonGap = 135;
+    private const float ButtonGap = 220;
 
     public static IReadOnlyList<Template> All { get; } = new[]
     {
@@ -20,7 +20,7 @@ public static class ModalTemplates
     private static SceneObject BuildConfirm()
     {
         var root = FrameUi.ModalRoot("ConfirmModal", out _);
-        var body = FrameUi.ModalBody(root, new Vector2(640, 400));
+        var body = FrameUi.ModalBody(root, 640);
         var modal = new ConfirmModal
         {
             headerLabel = FrameUi.Header(body, ""),
@@ -35,7 +35,7 @@ public static class ModalTemplates
     private static SceneObject BuildMessage()
     {
         var root = FrameUi.ModalRoot("MessageModal", out _);
-        var body = FrameUi.ModalBody(root, new Vector2(640, 400));
+        var body = FrameUi.ModalBody(root, 640);
         var modal = new MessageModal
         {
             headerLabel = FrameUi.Header(body, ""),
@@ -49,7 +49,7 @@ public static class ModalTemplates
     private static SceneObject BuildSimple()
     {
         var root = FrameUi.ModalRoot("SimpleModal", out var background);
-        var body = FrameUi.ModalBody(root, new Vector2(640, 360));
+        var body = FrameUi.ModalBody(root, 560);
         FrameUi.Header(body, OrbiskGame.Name);
         FrameUi.Message(body, "市区町村の地図で遊ぶマインスイーパー");
         var modal = new SimpleModal
@@ -64,11 +64,11 @@ public static class ModalTemplates
     private static SceneObject BuildLoading()
     {
         var root = FrameUi.ModalRoot("LoadingModal", out _, dim: 0.3f);
-        var body = FrameUi.ModalBody(root, new Vector2(150, 150));
-        var spinner = FrameUi.Centered("Spinner", body, new Vector2(84, 84));
+        var body = FrameUi.ModalBody(root, new Vector2(240, 240));
+        var spinner = FrameUi.Centered("Spinner", body, new Vector2(140, 140));
         var image = spinner.AddComponent<Image>();
         image.Ellipse = true;
-        image.OutlineWidth = 10;
+        image.OutlineWidth = 16;
         image.Color = FrameUi.Accent;
         image.RaycastTarget = false;
         root.AddComponent(new LoadingModal { loadingImage = image });
