@@ -46,14 +46,48 @@ public class StorageTests
         var file = temp.File("prefs.json");
         File.WriteAllText(file, content);
 
-        var store = new PreferenceStore(file);
+        var reports = new List<string>();
+        var store = new PreferenceStore(file, reports.Add);
         Assert.False(store.HasKey("a"));
         Assert.False(File.Exists(file));
         var aside = Assert.Single(Directory.GetFiles(temp.Path, "prefs.json.damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(reports));
 
         store.SetInt("a", 2);
         Assert.Equal(2, new PreferenceStore(file).GetInt("a"));
+    }
+
+    [Fact]
+    public void DamagedFilesSetAsideDoNotPileUp()
+    {
+        using var temp = new TempFolder();
+        var file = temp.File("prefs.json");
+        for (var i = 0; i < PreferenceStore.KeptDamagedFiles + 3; i++)
+        {
+            File.WriteAllText(file, "{ damaged " + i);
+            _ = new PreferenceStore(file);
+            Thread.Sleep(2);
+        }
+        var kept = Directory.GetFiles(temp.Path, "prefs.json.damaged-*").Order(StringComparer.Ordinal).Select(File.ReadAllText).ToList();
+        Assert.Equal(Enumerable.Range(3, PreferenceStore.KeptDamagedFiles).Select(i => "{ damaged " + i), kept);
+    }
+
+    [Fact]
+    public void AStoreThatCannotWriteSaysSoOnceAndKeepsItsValues()
+    {
+        using var temp = new TempFolder();
+        var file = temp.File("prefs.json");
+        // A folder where the file should be: no write can replace it, whoever runs the test.
+        Directory.CreateDirectory(file);
+        var reports = new List<string>();
+        var store = new PreferenceStore(file, reports.Add);
+
+        store.SetString("UserIDSaveKey", "id-1");
+        store.SetInt("ProductionAudioVolume", 2);
+
+        Assert.Contains(file, Assert.Single(reports));
+        Assert.Equal(("id-1", 2), (store.GetString("UserIDSaveKey"), store.GetInt("ProductionAudioVolume")));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal static class DesktopServices
     /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
     public static RaylibAudio? Install(string preferencePath, bool withAudio)
     {
-        PreferenceStore.Current = new PreferenceStore(preferencePath);
+        PreferenceStore.Current = new PreferenceStore(preferencePath, HostLog.Line);
         Engine.Platform.Kind = PlatformKind.Desktop;
         Engine.Platform.UrlOpener = new SystemUrlOpener();
         AudioManager.Sounds = new SynthesizedSounds();

@@ -29,13 +29,17 @@ internal sealed class EmbeddedServerHost : IDisposable
         this.database = database;
     }
 
-    /// <summary>Decides the server, starts the embedded one in the background, and sets <see cref="Url.httpRoot"/> at once.</summary>
+    /// <summary>
+    /// Decides the server, starts the embedded one in the background, and sets <see cref="Url.httpRoot"/> and the
+    /// <see cref="AccountScope"/> at once.
+    /// </summary>
     public static EmbeddedServerHost Start(UserFolders folders)
     {
         var named = ServerSetting.Read(folders.Settings);
         if (named != null)
         {
             Url.httpRoot = named;
+            AccountScope.Server = named;
             HostLog.Line($"game server {named}");
             return new EmbeddedServerHost(null, null, "");
         }
@@ -43,6 +47,7 @@ internal sealed class EmbeddedServerHost : IDisposable
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         listener.Listen();
         Url.httpRoot = "http://" + listener.LocalEndPoint;
+        AccountScope.Server = "";
         var database = folders.Database;
         return new EmbeddedServerHost(Task.Run(() => EmbeddedServer.StartAsync(database, listener)), listener, database);
     }

@@ -5,12 +5,12 @@ namespace Corvane.Engine;
 /// <summary>
 /// One HTTP exchange driven from a routine: <c>yield return request.Send(scene)</c>. The exchange runs off the main
 /// thread; its outcome (status, body, headers with lower-case names and their first value) is applied on the main
-/// thread through <see cref="Scene.Post"/>. No response gives status 0 and a <see cref="TransportError"/>.
-/// It sets no time-out of its own.
+/// thread through <see cref="Scene.Post"/>. No response gives status 0 and a <see cref="TransportError"/>; so
+/// does no complete answer within <see cref="Timeout"/>, which then also sets <see cref="TimedOut"/>.
 /// </summary>
 public sealed class WebRequest
 {
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static readonly HttpClient Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     public WebRequest(string url, string method) { Url = url; Method = method; }
 
@@ -19,6 +19,9 @@ public sealed class WebRequest
     public string Method { get; }
 
     public byte[]? Body { get; set; }
+
+    /// <summary>How long the whole exchange may take, the body of the answer included; no limit unless set.</summary>
+    public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
 
     /// <summary>Headers to send; a "Content-Type" here types the body.</summary>
     public Dictionary<string, string> RequestHeaders { get; } = new(StringComparer.OrdinalIgnoreCase);
@@ -35,6 +38,9 @@ public sealed class WebRequest
     /// <summary>The transport's error text when no response arrived, else null.</summary>
     public string? TransportError { get; private set; }
 
+    /// <summary>True when the exchange was given up because <see cref="Timeout"/> passed.</summary>
+    public bool TimedOut { get; private set; }
+
     /// <summary>Starts the exchange at once; the returned routine step waits until its outcome is applied.</summary>
     public IEnumerator<object?> Send(Scene scene)
     {
@@ -50,11 +56,12 @@ public sealed class WebRequest
 
     private async Task Exchange(Scene scene)
     {
+        using var limit = new CancellationTokenSource(Timeout);
         try
         {
             using var message = BuildMessage();
-            using var response = await Client.SendAsync(message).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using var response = await Client.SendAsync(message, limit.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
             var headers = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
             {
@@ -62,6 +69,11 @@ public sealed class WebRequest
             }
             var status = (int)response.StatusCode;
             scene.Post(() => Finish(status, text, headers, null));
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
+        {
+            var error = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"no answer within {Timeout.TotalSeconds:0.#} s");
+            scene.Post(() => { TimedOut = true; Finish(0, "", new Dictionary<string, string>(), error); });
         }
         catch (Exception e)
         {

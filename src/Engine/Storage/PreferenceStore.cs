@@ -5,17 +5,24 @@ namespace Corvane.Engine;
 /// <summary>
 /// Integers and texts by key with a presence test, kept as one JSON object in a file written atomically on every
 /// change (temporary file in the same folder, flushed, then renamed over). A damaged file is set aside as
-/// "&lt;name&gt;.damaged-&lt;time&gt;" and the store starts empty. On Unix the file is readable by its owner only,
-/// as it holds credentials. Without a path the store lives in memory.
+/// "&lt;name&gt;.damaged-&lt;time&gt;" (the newest few are kept) and the store starts empty. On Unix the file is
+/// readable by its owner only, as it holds credentials. Without a path the store lives in memory. Trouble with the
+/// file (a damaged one set aside, the first write that fails) is told once through the reporter given.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>How many damaged files are kept for a look; older ones are removed.</summary>
+    public const int KeptDamagedFiles = 3;
+
     private readonly string? path;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Action<string> report;
+    private bool saveFailureReported;
 
-    public PreferenceStore(string? path)
+    public PreferenceStore(string? path, Action<string>? report = null)
     {
         this.path = path == null ? null : Path.GetFullPath(path);
+        this.report = report ?? (_ => { });
         if (this.path != null) Load(this.path);
     }
 
@@ -69,15 +76,20 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void SetAside(string file)
+    private void SetAside(string file)
     {
+        var aside = $"{file}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         try
         {
-            File.Move(file, $"{file}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}");
+            File.Move(file, aside);
+            report($"the preferences in {file} were damaged: they are set aside as {Path.GetFileName(aside)}, and the game starts without them.");
+            var older = Directory.GetFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".damaged-*").Order(StringComparer.Ordinal).SkipLast(KeptDamagedFiles);
+            foreach (var old in older) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left in place; the next save replaces it.
+            report($"the preferences in {file} were damaged and are not used; the next change replaces them.");
         }
     }
 
@@ -100,8 +112,11 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The values stay in memory; a failed write must not take the game down.
+            // The values stay in memory; a failed write must not take the game down, but it must not pass unnoticed.
             try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            if (saveFailureReported) return;
+            saveFailureReported = true;
+            report($"cannot save the preferences to {path} ({e.Message.TrimEnd('.')}): what changes from now on, a new account included, is lost when the game closes.");
         }
     }
 

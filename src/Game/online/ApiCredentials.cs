@@ -4,7 +4,7 @@ namespace Corvane;
 
 /// <summary>
 /// The credentials the server handed out, echoed in the headers of every request. Also kept in the preference
-/// store (owner-only file) so that the account can be written after a restart. Never logged.
+/// store (owner-only file), per server, so that the account can be written after a restart. Never logged.
 /// </summary>
 internal static class ApiCredentials
 {
@@ -31,14 +31,21 @@ internal static class ApiCredentials
         {
             if (!responseHeaders.TryGetValue(Names[i], out var value) || value == current[i]) continue;
             current[i] = value;
-            PreferenceStore.Current.SetString(KeyOf(Names[i]), value);
+            AccountScope.SetString(KeyOf(Names[i]), value);
         }
     }
 
     /// <summary>Reads the store again on next use (the store may have been replaced).</summary>
     public static void Forget() => values = null;
 
-    private static string[] Values => values ??= Names.Select(n => PreferenceStore.Current.GetString(KeyOf(n))).ToArray();
+    /// <summary>Drops this server's credentials, in memory and in the store: they belong to an account it no longer knows.</summary>
+    public static void Clear()
+    {
+        foreach (var name in Names) PreferenceStore.Current.DeleteKey(AccountScope.Key(KeyOf(name)));
+        values = null;
+    }
+
+    private static string[] Values => values ??= Names.Select(n => AccountScope.GetString(KeyOf(n))).ToArray();
 
     private static string KeyOf(string name) => AppManager.Environment + "-ApiCredential-" + name;
 }

@@ -31,6 +31,19 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
         Issue(new ApiRequest(url, "PATCH", sendParams, onFinish, onErrorFinish, paramsIsJson));
 
+    /// <summary>
+    /// How long an exchange may take before it counts as failed, so that a server that never answers cannot hold
+    /// the queue for ever; tests shorten it.
+    /// </summary>
+    internal static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
+
+    private const int DefaultTimeoutSeconds = 25;
+    private const int NotFound = 404;
+
+    /// <summary>A read whose caller handles a 404 itself (the account the device knows, gone from the server) instead of the usual report.</summary>
+    internal static void Get(string url, Action<string> onFinish, Action onNotFound) =>
+        Issue(new ApiRequest(url, "GET", null, onFinish, null, false, onNotFound));
+
     /// <summary>Empties the queue and forgets the credentials in memory, as at the start of a new process.</summary>
     internal static void ResetState()
     {
@@ -38,6 +51,8 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         carrier = null;
         connectionStack.Clear();
         ApiCredentials.Forget();
+        RetryPause.Reset();
+        RequestTimeout = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
     }
 
     // Requests issued before this manager existed (or while a reload replaced it) start now.
@@ -78,7 +93,7 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     {
         isConnecting = true;
         carrier = this;
-        var web = new WebRequest(request.Url, request.Method);
+        var web = new WebRequest(request.Url, request.Method) { Timeout = RequestTimeout };
         if (request.SendParams != null)
         {
             var body = request.ParamsIsJson ? (string)request.SendParams : ServerJson.Serialize(request.SendParams);
@@ -106,15 +121,21 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         if (web.TransportError != null)
         {
             Dev.ApiErrorLog("url:" + request.Url + "\n" + web.StatusCode + " : " + web.TransportError);
-            ErrorActions.ExecUnreachable(request.OnErrorFinish);
+            ErrorActions.ExecUnreachable(request.OnErrorFinish, request.Url, web.TimedOut);
             return;
         }
         Dev.ApiLog("url:" + request.Url + "\n" + web.StatusCode + " : " + web.ResponseText);
-        if (web.StatusCode != (int)Const.ApiStatus.OK)
+        if (web.StatusCode == NotFound && request.OnNotFound != null)
         {
-            ErrorActions.Exec((Const.ApiStatus)web.StatusCode, web.ResponseText, request.OnErrorFinish);
+            request.OnNotFound();
             return;
         }
+        if (web.StatusCode != (int)Const.ApiStatus.OK)
+        {
+            ErrorActions.Exec((Const.ApiStatus)web.StatusCode, web.ResponseText, request.OnErrorFinish, request.Url);
+            return;
+        }
+        RetryPause.Reset();
         ApiCredentials.Receive(web.ResponseHeaders);
         request.OnFinish?.Invoke(web.ResponseText);
     }

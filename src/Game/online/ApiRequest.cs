@@ -7,4 +7,5 @@ internal sealed record ApiRequest(
     object? SendParams,
     Action<string>? OnFinish,
     Action? OnErrorFinish,
-    bool ParamsIsJson);
+    bool ParamsIsJson,
+    Action? OnNotFound = null);

@@ -8,16 +8,27 @@ public static class ErrorActions
     /// <summary>Shown when no answer arrived at all (refused, unreachable, cut off).</summary>
     internal const string UnreachableMessage = "Could not reach the server.";
 
+    /// <summary>Shown when the server took the request but gave no answer in time.</summary>
+    internal const string NoAnswerMessage = "The server did not answer.";
+
+    /// <summary>Shown when the server does not know the account this device stored for it.</summary>
+    internal const string AccountMissingMessage = "This server does not know your account.\nA new one is being made for you.";
+
     internal const string TooManyRequestsHeader = "TOO MANY REQUESTS";
 
     internal const string ChangesKept = "Your changes are kept and sent again when you close this.";
 
     private const string TryAgainLater = "Please wait a moment and try again.";
 
+    private const string RetryName = "Retry";
+
     private const string ConnectionErrorHeader = "CONNECTION ERROR";
 
     /// <summary>Reports an answer whose status is not 200. <paramref name="onErrorFinish"/> runs before any dialog opens.</summary>
-    public static void Exec(Const.ApiStatus status, string body, Action? onErrorFinish)
+    public static void Exec(Const.ApiStatus status, string body, Action? onErrorFinish) => Exec(status, body, onErrorFinish, Url.httpRoot);
+
+    /// <summary>The same, naming in a connection error the server that <paramref name="url"/> addresses.</summary>
+    internal static void Exec(Const.ApiStatus status, string body, Action? onErrorFinish, string url)
     {
         Dev.ApiErrorLog("error : " + status);
         onErrorFinish?.Invoke();
@@ -36,16 +47,16 @@ public static class ErrorActions
                 ShowTooManyRequests(body);
                 break;
             case >= (int)Const.ApiStatus.InternalServerError:
-                ShowConnectionError(Const.ErrorMessage(status));
+                ShowConnectionError(Const.ErrorMessage(status), url);
                 break;
         }
     }
 
-    /// <summary>Reports an exchange that got no answer, like a server that is down.</summary>
-    internal static void ExecUnreachable(Action? onErrorFinish)
+    /// <summary>Reports an exchange that got no answer, like a server that is down or one that kept it too long.</summary>
+    internal static void ExecUnreachable(Action? onErrorFinish, string url, bool timedOut)
     {
         onErrorFinish?.Invoke();
-        ShowConnectionError(UnreachableMessage);
+        ShowConnectionError(timedOut ? NoAnswerMessage : UnreachableMessage, url);
     }
 
     /// <summary>
@@ -63,7 +74,22 @@ public static class ErrorActions
     // The texts of an errors body; none when it is not one.
     private static List<string> Reasons(string body) => ServerJson.Deserialize<ErrorMessages>(body)?.errors ?? new List<string>();
 
-    // Closing it loads the game anew from the title; the account and the request queue carry over.
-    private static void ShowConnectionError(string body) =>
-        ModalManager.Open<MessageModal>().SetValue(new ModalMessage(ConnectionErrorHeader, body), OrbiskGame.Reload);
+    /// <summary>Tells the player that the server has no account under the stored id, and that a new one is made.</summary>
+    internal static void ExecAccountMissing(string server) =>
+        ModalManager.Open<MessageModal>().SetValue(new ModalMessage("ACCOUNT NOT FOUND", AccountMissingMessage + "\n" + ServerOf(server)));
+
+    /// <summary>
+    /// The body names the server under the status's text. Closing it loads the game anew from the title after a
+    /// pause that grows while the failures go on, with the spinner showing meanwhile; the account and the request
+    /// queue carry over.
+    /// </summary>
+    private static void ShowConnectionError(string text, string url)
+    {
+        var body = text + "\n" + ServerOf(url);
+        ModalManager.Open<MessageModal>().SetValue(new ModalMessage(ConnectionErrorHeader, body), () =>
+            ModalManager.Open<LoadingModal>().Invoke(RetryName, RetryPause.Next(), OrbiskGame.Reload));
+    }
+
+    private static string ServerOf(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) ? address.GetLeftPart(UriPartial.Authority) : url;
 }

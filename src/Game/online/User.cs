@@ -65,31 +65,31 @@ public sealed class User
             selfHandlerAdded = true;
         }
         if (Self != null && HasUnsentChanges) Update();
-        else if (PreferenceStore.Current.HasKey(UserIDSaveKey)) GetSelf();
+        else if (AccountScope.HasKey(UserIDSaveKey)) GetSelf();
         else Create();
     }
 
-    /// <summary>Reads the account whose id this device stored.</summary>
-    public static void GetSelf(Action<User>? onFinish = null) =>
-        Get(PreferenceStore.Current.GetString(UserIDSaveKey), onFinish);
+    /// <summary>
+    /// Reads the account whose id this device stored for the current server. When the server does not know it (a
+    /// new data folder, another server under the same address) the player is told, and a new account is made there.
+    /// </summary>
+    public static void GetSelf(Action<User>? onFinish = null)
+    {
+        var id = AccountScope.GetString(UserIDSaveKey);
+        ApiManager.Get(Url.User + "?id=" + id, body => Received(id, body, onFinish), onNotFound: () =>
+        {
+            ErrorActions.ExecAccountMissing(Url.httpRoot);
+            ApiCredentials.Clear();
+            Create();
+        });
+    }
 
     /// <summary>
     /// Reads any account. Reading the player's own id (compared exactly) also replaces <see cref="Self"/>, unless
     /// the local record has unsent changes: then it stays, and <paramref name="onFinish"/> gets it instead.
     /// </summary>
-    public static void Get(string id, Action<User>? onFinish = null)
-    {
-        ApiManager.Get(Url.User + "?id=" + id, onFinish: body =>
-        {
-            if (ReceiveData.Parse(body)?.user is not { } user) return;
-            if (id == PreferenceStore.Current.GetString(UserIDSaveKey))
-            {
-                if (HasUnsentChanges && Self != null) user = Self;
-                else OnUpdatedSelf.Invoke(user);
-            }
-            onFinish?.Invoke(user);
-        });
-    }
+    public static void Get(string id, Action<User>? onFinish = null) =>
+        ApiManager.Get(Url.User + "?id=" + id, onFinish: body => Received(id, body, onFinish));
 
     /// <summary>
     /// Stores the player's record. The record object is the one that is <see cref="Self"/> now, written out as it
@@ -155,13 +155,24 @@ public sealed class User
         UserConfig.ResetState();
     }
 
+    private static void Received(string id, string body, Action<User>? onFinish)
+    {
+        if (ReceiveData.Parse(body)?.user is not { } user) return;
+        if (id == AccountScope.GetString(UserIDSaveKey))
+        {
+            if (HasUnsentChanges && Self != null) user = Self;
+            else OnUpdatedSelf.Invoke(user);
+        }
+        onFinish?.Invoke(user);
+    }
+
     private static void Create()
     {
         ApiManager.Post(Url.User, null, body =>
         {
             if (ReceiveData.Parse(body)?.user is not { } user) return;
             Self = user;
-            PreferenceStore.Current.SetString(UserIDSaveKey, user.id);
+            AccountScope.SetString(UserIDSaveKey, user.id);
             OnUpdatedSelf.Invoke(user);
         });
     }

@@ -106,26 +106,71 @@ public sealed class ApiManagerTests : IDisposable
     [InlineData(502, "502 Bad gateway.\nRestarting server.")]
     [InlineData(503, "メンテナンス中です。")]
     [InlineData(0, ErrorActions.UnreachableMessage)]
-    public void ServerAndConnectionFailuresShowAConnectionErrorWhoseClosingLoadsTheGameAnew(int status, string body)
+    public void ServerAndConnectionFailuresNameTheServerAndClosingLoadsTheGameAnewAfterAPause(int status, string text)
     {
         using var server = Serve(r => r.Path == "/t/failing" ? new Reply(status) : new Reply(404));
         var scene = StartedAgainst(server);
         var oldApp = AppManager.Instance!;
         var errorRan = false;
-        ApiManager.Get((status == 0 ? DeadAddress() : server.Root) + "/t/failing", onErrorFinish: () => errorRan = true);
+        var failing = status == 0 ? DeadAddress() : server.Root;
+        ApiManager.Get(failing + "/t/failing", onErrorFinish: () => errorRan = true);
 
         scene.Until(() => scene.OpenDialog<MessageModal>() != null);
         var dialog = scene.OpenDialog<MessageModal>()!;
         Assert.True(errorRan);
         Assert.Equal("CONNECTION ERROR", dialog.headerLabel.Text);
-        Assert.Equal(body, dialog.bodyLabel.Text);
+        Assert.Equal(text + "\n" + failing, dialog.bodyLabel.Text);
 
         scene.Run(0.5f);
         var readsBefore = server.Requests.Count(r => r.Method == "GET");
         dialog.closeButton.OnClick.Invoke();
+        scene.Run(1f);
+        Assert.False(oldApp.IsDestroyed);
+        Assert.NotNull(scene.OpenDialog<LoadingModal>());
         scene.Until(() => oldApp.IsDestroyed && AppManager.Instance != null && server.Requests.Count(r => r.Method == "GET") > readsBefore);
         Assert.Equal("/prod/user?id=stub-1", server.Requests.Last().Path);
         Assert.False(ModalManager.IsOpened);
+    }
+
+    [Fact]
+    public void WhileTheServerStaysDownEachRetryWaitsTwiceAsLongAndASuccessStartsAgainFromOneSecond()
+    {
+        var down = false;
+        using var server = new ScriptedServer(r => Task.FromResult(down ? new Reply(503) : new Reply(200, Account)));
+        var scene = StartedAgainst(server);
+        down = true;
+        User.GetSelf();
+
+        foreach (var pause in new[] { 1f, 2f, 4f, 8f })
+        {
+            // The game loaded anew reads the account again, which fails again while the server is down.
+            Assert.Equal(pause, PauseBeforeReload(scene));
+        }
+        down = false;
+        Assert.Equal(16f, PauseBeforeReload(scene));
+        scene.Until(() => User.Self != null && !ModalManager.IsOpened);
+
+        down = true;
+        User.GetSelf();
+        Assert.Equal(1f, PauseBeforeReload(scene));
+    }
+
+    [Fact]
+    public void ARequestThatGetsNoAnswerTimesOutIntoTheConnectionErrorAndTheQueueMovesOn()
+    {
+        var never = new TaskCompletionSource<Reply>();
+        using var server = Serve(r => r.Path == "/t/silent" ? never.Task : Task.FromResult(new Reply(200, r.Path)));
+        var scene = StartedAgainst(server);
+        ApiManager.RequestTimeout = TimeSpan.FromSeconds(0.3);
+        var finished = new List<string>();
+        ApiManager.Get(server.Root + "/t/silent", onFinish: finished.Add);
+        ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);
+
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null && finished.Count == 1);
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal(("CONNECTION ERROR", ErrorActions.NoAnswerMessage + "\n" + server.Root), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        Assert.Equal(new[] { "/t/next" }, finished);
+        never.SetResult(new Reply(200));
     }
 
     [Theory]
@@ -204,6 +249,23 @@ public sealed class ApiManagerTests : IDisposable
         var scene = OnlineScene.Start(server.Root, store);
         scene.Until(() => User.Self != null);
         return scene;
+    }
+
+    /// <summary>Closes the connection error that comes next and returns the whole seconds until the game is loaded anew.</summary>
+    private static float PauseBeforeReload(Scene scene)
+    {
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var app = AppManager.Instance!;
+        scene.OpenDialog<MessageModal>()!.closeButton.OnClick.Invoke();
+        // The dialog takes 0.2 s to close; the pause starts then.
+        scene.Run(0.3f);
+        var waited = 0f;
+        while (!app.IsDestroyed)
+        {
+            scene.Run(1f);
+            waited++;
+        }
+        return waited;
     }
 
     private static List<string> SentTests(ScriptedServer server) =>

@@ -15,6 +15,7 @@ public sealed class UserTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         Resources.Root = previousRoot;
+        AccountScope.Server = "";
         await server.DisposeAsync();
     }
 
@@ -154,11 +155,55 @@ public sealed class UserTests : IAsyncLifetime
         Assert.False(ModalManager.IsOpened);
     }
 
+    [Fact]
+    public void AnAccountTheServerDoesNotKnowIsToldAndANewOneMadeThere()
+    {
+        Start();
+        var store = PreferenceStore.Current;
+        store.SetString(User.UserIDSaveKey, "gone-" + Guid.NewGuid());
+
+        scene = OnlineScene.Start(server.Root, store);
+        scene.Until(() => User.Self != null && scene.OpenDialog<MessageModal>() != null);
+
+        var dialog = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal(("ACCOUNT NOT FOUND", ErrorActions.AccountMissingMessage + "\n" + server.Root), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        Assert.Equal(2, server.AccountCount());
+        Assert.Equal(User.Self!.ID, store.GetString(User.UserIDSaveKey));
+        // The new account's own credentials came with it: it can be written.
+        Store(() => User.UpdateNickname("新しい"));
+        Assert.Equal("新しい", User.Self!.Nickname);
+    }
+
+    [Fact]
+    public async Task EachServerKeepsItsOwnAccountOnTheDevice()
+    {
+        await using var other = await LiveServer.StartAsync();
+        Start();
+        var here = User.Self!.ID;
+        Store(() => User.UpdateNickname("ここ"));
+        var store = PreferenceStore.Current;
+
+        AccountScope.Server = other.Root;
+        scene = OnlineScene.Start(other.Root, store);
+        scene.Until(() => User.Self != null);
+        var there = User.Self!.ID;
+        Store(() => User.UpdateNickname("あそこ"));
+
+        AccountScope.Server = "";
+        Start(store);
+        Assert.Equal((here, "ここ"), (User.Self!.ID, User.Self.Nickname));
+        Store(() => User.UpdateHometown("大阪府"));
+        Assert.NotEqual(here, there);
+        Assert.Equal((1, 1), (server.AccountCount(), other.AccountCount()));
+        Assert.False(ModalManager.IsOpened);
+    }
+
     private void CloseConnectionError()
     {
         scene.Until(() => scene.OpenDialog<MessageModal>() != null);
         var dialog = scene.OpenDialog<MessageModal>()!;
-        Assert.Equal(("CONNECTION ERROR", ErrorActions.UnreachableMessage), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        Assert.Equal("CONNECTION ERROR", dialog.headerLabel.Text);
+        Assert.Matches("^" + ErrorActions.UnreachableMessage.Replace(".", "\\.") + "\nhttp://127\\.0\\.0\\.1:\\d+$", dialog.bodyLabel.Text);
         scene.Run(0.5f);
         var app = AppManager.Instance!;
         dialog.closeButton.OnClick.Invoke();
