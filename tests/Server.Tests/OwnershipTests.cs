@@ -75,7 +75,8 @@ public sealed class OwnershipTests
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
     public async Task WritesNeverReadTheStoredPlayHistory(string provider)
     {
-        await using var app = ServerApp.Start(provider);
+        await using var app = ServerApp.Start(provider,
+            new Dictionary<string, string?> { ["Logging:LogLevel:Microsoft.EntityFrameworkCore.Database.Command"] = "Information" });
         var player = await app.CreatePlayerAsync();
         await app.SendAsync(HttpMethod.Patch, "/user", player, Bodies.User(player.Id).ToJsonString());
         var before = app.Log.Entries.Count;

@@ -86,11 +86,11 @@ public sealed class RouteTests
     }
 
     [Fact]
-    public async Task HealthAnswersOk()
+    public async Task LivenessAnswersOk()
     {
         await using var app = ServerApp.Start(Providers.Sqlite);
 
-        var reply = await app.SendAsync(HttpMethod.Get, "/health");
+        var reply = await app.SendAsync(HttpMethod.Get, "/health/live");
 
         Assert.Equal(HttpStatusCode.OK, reply.Status);
         Assert.Equal("ok", reply.Text);

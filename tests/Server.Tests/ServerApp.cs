@@ -21,10 +21,11 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     private readonly string provider;
     private readonly string sqlitePath = Path.Combine(Path.GetTempPath(), $"orbisk-test-{Guid.NewGuid():N}.db");
     private readonly string? postgres;
+    private readonly string? serverPostgres;
     private readonly IReadOnlyDictionary<string, string?> settings;
     private HttpClient? client;
 
-    private ServerApp(string provider, IReadOnlyDictionary<string, string?> settings)
+    private ServerApp(string provider, IReadOnlyDictionary<string, string?> settings, bool cuttable = false)
     {
         this.provider = provider;
         this.settings = settings;
@@ -34,14 +35,27 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
             {
                 Database = $"orbisk_t_{Guid.NewGuid():N}",
             };
-            postgres = builder.ConnectionString;
+            postgres = serverPostgres = builder.ConnectionString;
+            if (cuttable)
+            {
+                var relay = new TcpRelay(builder.Host!, builder.Port);
+                Cut = DatabaseCut.Relayed(relay);
+                serverPostgres = new NpgsqlConnectionStringBuilder(postgres) { Host = "127.0.0.1", Port = relay.Port }.ConnectionString;
+            }
+        }
+        else if (cuttable)
+        {
+            Cut = DatabaseCut.Locked(DatabaseConnection);
         }
         UseKestrel(0);
     }
 
+    /// <summary>For a server started by <see cref="StartCuttable"/>: takes its database away and gives it back.</summary>
+    public DatabaseCut? Cut { get; }
+
     public FakeClock Clock { get; } = new();
 
-    /// <summary>Everything the server logged, at every level.</summary>
+    /// <summary>Everything the server logged, at the levels its settings choose.</summary>
     public LogCapture Log { get; } = new();
 
     public HttpClient Client => client ??= CreateClient();
@@ -55,6 +69,14 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     public static ServerApp Start(string provider, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var app = new ServerApp(provider, settings ?? new Dictionary<string, string?>());
+        app.StartServer();
+        return app;
+    }
+
+    /// <summary>Starts a server whose database the test can make unreachable through <see cref="Cut"/>.</summary>
+    public static ServerApp StartCuttable(string provider, IReadOnlyDictionary<string, string?> settings)
+    {
+        var app = new ServerApp(provider, settings, cuttable: true);
         app.StartServer();
         return app;
     }
@@ -80,13 +102,13 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     {
         builder.UseSetting("Server:Listen", "http://127.0.0.1:0");
         builder.UseSetting("Server:Database:SqlitePath", sqlitePath);
-        builder.UseSetting("Server:Database:PostgresConnectionString", postgres ?? "");
+        builder.UseSetting("Server:Database:PostgresConnectionString", serverPostgres ?? "");
         // Tests make many players from one address; the limit tests set their own.
         builder.UseSetting("Server:RateLimits:AccountCreation:PermitLimit", "100000");
         foreach (var (key, value) in settings)
             builder.UseSetting(key, value);
         builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));
-        builder.ConfigureLogging(logging => logging.AddProvider(Log).AddFilter<LogCapture>(null, LogLevel.Trace));
+        builder.ConfigureLogging(logging => logging.AddProvider(Log));
     }
 
     public async Task<Player> CreatePlayerAsync(string prefix = "")
@@ -147,6 +169,8 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     {
         client?.Dispose();
         await base.DisposeAsync();
+        if (Cut is not null)
+            await Cut.DisposeAsync();
         if (postgres is not null)
         {
             NpgsqlConnection.ClearAllPools();

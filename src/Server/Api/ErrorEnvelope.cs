@@ -1,30 +1,55 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.WebUtilities;
+using Orbisk.Server.Data;
 
 namespace Orbisk.Server.Api;
 
 /// <summary>
-/// Gives every error the usual <see cref="ErrorMessages"/> body: an unexpected failure becomes a 500 that tells
-/// nothing of its cause, and a status that the framework sets without a body (no such route, a method the route
-/// does not take) gets its reason written out.
+/// Gives every error the usual <see cref="ErrorMessages"/> body: an unreachable database becomes a 503 with a time to
+/// retry and one log line; another unexpected failure a 500 that tells nothing of its cause; and a status that the
+/// framework sets without a body (no such route, a method the route does not take) gets its reason written out.
 /// </summary>
 internal static class ErrorEnvelope
 {
+    private const string OutageLog = "Orbisk.Server.Outage";
+
     public static IApplicationBuilder UseErrorEnvelope(this IApplicationBuilder app)
     {
-        app.UseExceptionHandler(handler => handler.Run(context =>
+        app.UseExceptionHandler(new ExceptionHandlerOptions
         {
-            var failure = context.Features.Get<IExceptionHandlerFeature>()?.Error;
-            return failure is BadHttpRequestException bad
-                ? ApiResults.Error([bad.Message], bad.StatusCode).ExecuteAsync(context)
-                : ApiResults.Error(["Internal server error."], StatusCodes.Status500InternalServerError).ExecuteAsync(context);
-        }));
+            ExceptionHandler = AnswerFailureAsync,
+            // An outage fails every request alike: one line each, written below, instead of a stack trace each.
+            SuppressDiagnosticsCallback = failure => DatabaseOutage.IsUnreachable(failure.Exception),
+        });
         app.UseStatusCodePages(pages =>
         {
             var context = pages.HttpContext;
             return ApiResults.Error([Reason(context)], context.Response.StatusCode).ExecuteAsync(context);
         });
         return app;
+    }
+
+    /// <summary>The answer of a request the database could not serve: 503, Retry-After and the errors body.</summary>
+    public static Task AnswerOutageAsync(HttpContext context)
+    {
+        context.Response.Headers.RetryAfter = DatabaseOutage.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
+        return ApiResults.Error([DatabaseOutage.Message], StatusCodes.Status503ServiceUnavailable).ExecuteAsync(context);
+    }
+
+    private static Task AnswerFailureAsync(HttpContext context)
+    {
+        var failure = context.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (DatabaseOutage.Cause(failure) is { } cause)
+        {
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(OutageLog).LogWarning(
+                "{Method} {Path} answered 503, the database is unreachable: {Cause}",
+                context.Request.Method, context.Request.Path.Value, DatabaseOutage.Describe(cause));
+            return AnswerOutageAsync(context);
+        }
+        return failure is BadHttpRequestException bad
+            ? ApiResults.Error([bad.Message], bad.StatusCode).ExecuteAsync(context)
+            : ApiResults.Error(["Internal server error."], StatusCodes.Status500InternalServerError).ExecuteAsync(context);
     }
 
     private static string Reason(HttpContext context) => context.Response.StatusCode switch

@@ -23,7 +23,8 @@ internal static class DatabaseSetup
         services.AddPooledDbContextFactory<SqliteDbContext>((provider, builder) =>
         {
             var options = Options(provider);
-            builder.UseSqlite($"Data Source={options.SqliteFullPath};Pooling=True",
+            // The default timeout bounds the wait for another writer's lock when a transaction begins, too.
+            builder.UseSqlite($"Data Source={options.SqliteFullPath};Pooling=True;Default Timeout={options.CommandTimeoutSeconds}",
                 sqlite => sqlite.CommandTimeout(options.CommandTimeoutSeconds));
             Quieten(builder);
         });

@@ -1,11 +1,27 @@
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Microsoft.Extensions.Diagnostics.HealthChecks;
+using Orbisk.Server.Api;
+
 namespace Orbisk.Server.Health;
 
-/// <summary>A liveness answer that touches nothing; the load test's baseline.</summary>
+/// <summary>
+/// Liveness (the process answers; touches nothing, the load test's baseline) and readiness (the database answers a
+/// read), for a load balancer or an orchestrator: a copy that is live but not ready gets no traffic and is not restarted.
+/// </summary>
 internal static class HealthEndpoints
 {
+    public const string ReadyTag = "ready";
+
     public static IEndpointRouteBuilder MapHealth(this IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/health", () => TypedResults.Text("ok"));
+        routes.MapHealthChecks("/health/live", new HealthCheckOptions { Predicate = _ => false, ResponseWriter = WriteAsync });
+        routes.MapHealthChecks("/health/ready",
+            new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag), ResponseWriter = WriteAsync });
         return routes;
     }
+
+    private static Task WriteAsync(HttpContext context, HealthReport report) =>
+        report.Status == HealthStatus.Healthy
+            ? TypedResults.Text("ok").ExecuteAsync(context)
+            : ErrorEnvelope.AnswerOutageAsync(context);
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
+using Orbisk.Server.Health;
 using Orbisk.Server.Rankings;
 using Orbisk.Server.RateLimits;
 using Orbisk.Server.Users;
@@ -27,6 +28,8 @@ internal static class ServerServices
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
         services.AddOrbiskRateLimits();
+        services.AddHealthChecks().AddDbContextCheck<OrbiskDbContext>("database", tags: [HealthEndpoints.ReadyTag],
+            customTestQuery: DatabaseProbe.ReadsAsync);
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddScoped<RequestOwner>();
