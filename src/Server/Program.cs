@@ -2,7 +2,7 @@ using Orbisk.Server.Data;
 using Orbisk.Server.Hosting;
 
 var builder = WebApplication.CreateBuilder(args);
-builder.WebHost.UseUrls(builder.Configuration["Server:Listen"] ?? "http://127.0.0.1:4000");
+builder.ListenWhereConfigured();
 builder.Services.AddOrbiskServer();
 
 var app = builder.Build();

@@ -182,8 +182,8 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
             File.Delete(sqlitePath + suffix);
     }
 
-    // Statements on the cluster itself, made on the database the test run was given.
-    private static async Task AdministerAsync(string sql)
+    /// <summary>Runs a statement on the cluster itself, through the database the test run was given.</summary>
+    public static async Task AdministerAsync(string sql)
     {
         await using var connection = new NpgsqlConnection(Providers.PostgresConnectionString + ";Pooling=False");
         await connection.OpenAsync();
