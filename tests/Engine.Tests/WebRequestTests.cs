@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Corvane.Engine;
+using Corvane.Tests;
 using WebRequest = Corvane.Engine.WebRequest;
 
 namespace Corvane.Engine.Tests;
@@ -81,7 +82,8 @@ public class WebRequestTests
     public void NoResponseGivesStatusZeroAndATransportError()
     {
         var scene = new Scene();
-        var request = new WebRequest($"http://127.0.0.1:{FreePort()}/user", "GET");
+        using var closed = new ClosedPort();
+        var request = new WebRequest(closed.Url + "/user", "GET");
         IEnumerator Body() { yield return request.Send(scene); }
 
         RunRoutine(scene, Body());

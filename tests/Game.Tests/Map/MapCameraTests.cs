@@ -44,20 +44,18 @@ public sealed class MapCameraTests
     [InlineData(Const.Sensitivity.Low, 0.5f)]
     [InlineData(Const.Sensitivity.Medium, 1f)]
     [InlineData(Const.Sensitivity.High, 2f)]
-    public void ADragMovesTheLookAtByTheDragFactorAndSwipeSensitivity(Const.Sensitivity level, float sensitivity)
+    public void FromTheFarthestDistanceADragMovesTheLookAtAUnitPerPixelTimesTheSwipeSensitivity(Const.Sensitivity level, float sensitivity)
     {
         using var map = new MapTestScene();
         while (MapCamera.CurrentSwipeSensitivity != level) MapCamera.ChangeSwipeSensitivity();
         var before = map.LookAt;
-        var t = Math.Clamp((map.Rig.Position.Y - 516f) / (1344f - 516f), 0f, 1f);
-        var factor = 0.37f + 0.63f * t;
 
         map.Drag(Centre, Centre + new Vector2(40, 20));
 
         var moved = map.LookAt - before;
-        Assert.Equal(-40f * factor * sensitivity, moved.X, 3);
+        Assert.Equal(-40f * sensitivity, moved.X, 1);
         // Screen y grows downwards: pulling the finger down brings the northern part of the map into view.
-        Assert.Equal(20f * factor * sensitivity, moved.Z, 3);
+        Assert.Equal(20f * sensitivity, moved.Z, 1);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
 using Corvane.Engine;
 using Corvane.Orbisk.Tests.Support;
+using Corvane.Tests;
 using static Corvane.Orbisk.Tests.Online.ScriptedServer;
 
 namespace Corvane.Orbisk.Tests.Online;
@@ -13,8 +12,13 @@ public sealed class ApiManagerTests : IDisposable
         + "\"user_config\":{\"difficulity\":0,\"disabledFlag\":false,\"furiganaIsOn\":true,\"profileIsPrivate\":false}}}";
 
     private readonly string previousRoot = Resources.Root;
+    private readonly ClosedPort closed = new();
 
-    public void Dispose() => Resources.Root = previousRoot;
+    public void Dispose()
+    {
+        Resources.Root = previousRoot;
+        closed.Dispose();
+    }
 
     [Fact]
     public void OfTwoRequestsIssuedInOneFrameTheSecondIsSentOnlyAfterTheFirstWasAnswered()
@@ -88,7 +92,7 @@ public sealed class ApiManagerTests : IDisposable
     {
         using var server = Serve(r => r.Path == "/t/failing" ? new Reply(status) : new Reply(200, r.Path));
         var scene = StartedAgainst(server);
-        var failing = status == 0 ? DeadAddress() + "/t/failing" : server.Root + "/t/failing";
+        var failing = (status == 0 ? closed.Url : server.Root) + "/t/failing";
         var finished = new List<string>();
         ApiManager.Get(failing, onFinish: finished.Add);
         ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);
@@ -112,7 +116,7 @@ public sealed class ApiManagerTests : IDisposable
         var scene = StartedAgainst(server);
         var oldApp = AppManager.Instance!;
         var errorRan = false;
-        var failing = status == 0 ? DeadAddress() : server.Root;
+        var failing = status == 0 ? closed.Url : server.Root;
         ApiManager.Get(failing + "/t/failing", onErrorFinish: () => errorRan = true);
 
         scene.Until(() => scene.OpenDialog<MessageModal>() != null);
@@ -284,14 +288,5 @@ public sealed class ApiManagerTests : IDisposable
             scene.Tick(TestScene.Frame);
             Thread.Sleep(1);
         }
-    }
-
-    private static string DeadAddress()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}";
     }
 }

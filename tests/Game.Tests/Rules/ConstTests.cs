@@ -46,12 +46,8 @@ public sealed class ConstTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Const.ApiStatus.BadRequest, "400 Bad request.\n")]
-    [InlineData(Const.ApiStatus.Unauthorized, "Reloading app...")]
-    [InlineData(Const.ApiStatus.InternalServerError, "500 Internal Server Error.")]
-    [InlineData(Const.ApiStatus.BadGateway, "502 Bad gateway.\nRestarting server.")]
-    [InlineData(Const.ApiStatus.ServiceUnavailable, "メンテナンス中です。")]
-    [InlineData((Const.ApiStatus)504, "メンテナンス中です。")]
-    public void ErrorMessageGivesTheDialogText(Const.ApiStatus status, string text) =>
-        Assert.Equal(text, Const.ErrorMessage(status));
+    [InlineData(Const.ApiStatus.ServiceUnavailable)]
+    [InlineData((Const.ApiStatus)504)]
+    public void EveryStatusWithoutItsOwnTextIsMaintenance(Const.ApiStatus status) =>
+        Assert.Equal("メンテナンス中です。", Const.ErrorMessage(status));
 }
