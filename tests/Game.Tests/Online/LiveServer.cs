@@ -57,6 +57,10 @@ public sealed class LiveServer : IAsyncDisposable
     public async Task<JsonNode> ReadAsync(string id) =>
         JsonNode.Parse(await Http.GetStringAsync($"{Root}/prod/user?id={id}"))!["user"]!;
 
+    /// <summary>The entries of a ranking zone as the server answers them, read past the game.</summary>
+    public async Task<JsonArray> ReadRankingAsync(string zone) =>
+        JsonNode.Parse(await Http.GetStringAsync($"{Root}/prod/ranking?ranking_zone={Uri.EscapeDataString(zone)}"))!["ranking"]!.AsArray();
+
     /// <summary>Another player's account, created past the game; its id.</summary>
     public async Task<string> CreateOtherAsync()
     {
