@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds everything, builds the content, runs every test project (desktop tests under Xvfb when there is
-# no display) and ends with the line "N passed, N failed".
+# Builds everything, builds the content, checks the whitespace formatting, runs every test project (desktop
+# tests under Xvfb when there is no display) and ends with the line "N passed, N failed".
 set -uo pipefail
 ROOT="$(cd "$(dirname "$0")" && pwd)"
 . "$ROOT/scripts/common.sh"
@@ -20,6 +20,14 @@ if ! build_content; then
   echo "Building the content failed."
   echo "0 passed, 1 failed"
   exit 1
+fi
+
+# Whitespace as 'dotnet format' leaves it. A difference counts as a failure; the tests still run.
+formatting=$(mktemp "${TMPDIR:-/tmp}/orbisk-format.XXXXXX")
+if dotnet format whitespace "$ROOT/Orbisk.slnx" --verify-no-changes >"$formatting" 2>&1; then
+  format_failed=0
+else
+  format_failed=1
 fi
 
 # A throwaway PostgreSQL for the server tests and a sound server with a null sink for the audio tests, when
@@ -60,5 +68,17 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   echo "The test run ended abnormally (exit $status)."
   failed=1
 fi
+if [ "$format_failed" -ne 0 ]; then
+  files=$(sed -n 's|^\(/[^(]*\)(.*|\1|p' "$formatting" | sed "s|^$ROOT/||" | sort -u)
+  if [ -n "$files" ]; then
+    echo "Whitespace formatting differs from what 'dotnet format' leaves in (fix: dotnet format whitespace Orbisk.slnx):"
+    sed 's/^/  /' <<<"$files"
+  else
+    echo "The whitespace check could not run:"
+    sed 's/^/  /' "$formatting"
+  fi
+  failed=$((failed + 1))
+fi
+rm -f "$formatting"
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

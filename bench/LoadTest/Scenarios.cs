@@ -37,7 +37,10 @@ internal static class Scenarios
             history.Add(new JsonObject { ["prefecture"] = 1 + i % 47, ["difficulty"] = i % 3, ["starsCount"] = i % 4, ["clearTime"] = 60.5 + i });
         var body = new JsonObject
         {
-            ["id"] = player.Id, ["nickname"] = "loadtest", ["hometown"] = "東京都", ["hometown_select_date"] = "05/21/2021 00:00:00",
+            ["id"] = player.Id,
+            ["nickname"] = "loadtest",
+            ["hometown"] = "東京都",
+            ["hometown_select_date"] = "05/21/2021 00:00:00",
             ["play_data"] = new JsonObject { ["history"] = history, ["cityDataJson"] = "{\"data\":[]}" },
             ["user_config"] = new JsonObject { ["difficulity"] = 1, ["disabledFlag"] = false, ["furiganaIsOn"] = true, ["profileIsPrivate"] = false },
         }.ToJsonString();
