@@ -1,9 +1,10 @@
 namespace Corvane.Engine;
 
 /// <summary>
-/// Resources loaded by name from the content folder the host names: "city_data" reads "city_data.csv" (or
-/// .json, .txt), and a JSON resource "maps/a" reads "maps/a.json" once and keeps it until unused resources are dropped. Names that
-/// would leave the folder (".." parts, rooted paths) find nothing, and so does every name while no folder is set.
+/// Resources loaded by name from the content folder the host names: text "tables/a" reads "tables/a.csv" (or
+/// .json, .txt), and a JSON resource "maps/a" reads "maps/a.json" once and keeps it until unused resources
+/// are dropped. Names that would leave the folder (".." parts, rooted paths) find nothing, and so does every
+/// name while no folder is set.
 /// </summary>
 public static class Resources
 {

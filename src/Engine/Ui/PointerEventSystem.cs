@@ -47,7 +47,7 @@ public sealed class PointerEventSystem
     /// <summary>The object whose graphic is under the primary pointer, if any.</summary>
     public SceneObject? HoveredObject { get; private set; }
 
-    /// <summary>Whether the pointer is over a graphic of a screen canvas that catches events (so not over the map).</summary>
+    /// <summary>Whether the pointer is over a graphic of a screen canvas that catches events (so not over the world behind them).</summary>
     public bool IsPointerOverScreenUi { get; private set; }
 
     /// <summary>
