@@ -14,6 +14,16 @@ internal sealed class InputFeeder
     /// <summary>Pixels of two-finger spread one wheel notch stands for.</summary>
     public const float PinchPerNotch = 40f;
 
+    // The keys a game can ask about, as the keyboard names them.
+    private static readonly (Key Key, KeyboardKey KeyboardKey)[] Keys =
+    {
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two),
+        (Key.Digit3, KeyboardKey.Three),
+        (Key.Home, KeyboardKey.Home),
+    };
+
     private readonly Dictionary<int, Vector2> lastTouches = new();
     private readonly List<Touch> touches = new();
     private readonly HashSet<int> seen = new();
@@ -101,5 +111,9 @@ internal sealed class InputFeeder
         input.TypedText = typed.ToString();
         input.BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
         input.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        foreach (var (key, keyboardKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(keyboardKey)) input.PressKey(key);
+        }
     }
 }

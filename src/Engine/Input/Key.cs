@@ -7,4 +7,5 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    Home,
 }

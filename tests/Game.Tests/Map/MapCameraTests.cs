@@ -266,6 +266,108 @@ public sealed class MapCameraTests
         AssertNear(rig, map.Rig.Position);
     }
 
+    [Fact]
+    public void LongDragsThatLeaveOnlySeaGlideTheMapBackIntoSight()
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        map.Scene.Run(0.1f);
+
+        for (var drag = 0; drag < 3; drag++)
+        {
+            map.Drag(Centre, Centre + new Vector2(-300, 0), Centre + new Vector2(-600, 0));
+            if (drag < 2) map.Lift();
+        }
+        Assert.True(map.LookAt.X > 1000f, "the map is far off to the left, out of sight");
+        map.Lift();
+        Assert.False(MapCamera.IsInteractive);
+        map.Scene.Run(0.45f);
+
+        // Tokyo's map is 400 × 200 about the origin: the camera looks into its middle half again.
+        Assert.True(MapCamera.IsInteractive);
+        Assert.Equal(100f, map.LookAt.X, 2);
+        Assert.InRange(map.LookAt.Z, -50f, 50f);
+    }
+
+    [Fact]
+    public void ADragThatLeavesPartOfTheMapInSightStaysWhereItEnds()
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        map.Scene.Run(0.1f);
+
+        map.Drag(Centre, Centre + new Vector2(-200, 0), Centre + new Vector2(-400, 0));
+        var left = map.LookAt;
+        map.Lift();
+        map.Scene.Run(0.5f);
+
+        AssertNear(left, map.LookAt);
+    }
+
+    [Fact]
+    public void TheHomeKeyBringsTheWholeMapBack()
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        map.Scene.Run(0.1f);
+        map.Drag(Centre, Centre + new Vector2(-200, 100), Centre + new Vector2(-400, 200));
+        map.Lift();
+        Pinch(map, from: 100, to: 400);
+        map.Lift();
+        map.Scene.Run(0.3f);
+
+        map.Scene.Input.PressKey(Key.Home);
+        map.Scene.Tick(TestScene.Frame);
+        map.Scene.Run(0.45f);
+
+        Assert.Equal(1500f, MapCamera.Instance!.CameraDistance, 2);
+        AssertNear(new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y), map.LookAt);
+    }
+
+    [Theory]
+    [InlineData(900f, 250f, 60f)]
+    [InlineData(200f, 700f, -60f)]
+    [InlineData(640f, 400f, 60f)]
+    public void TheWheelZoomsAboutThePointUnderThePointer(float x, float y, float step)
+    {
+        using var map = new MapTestScene();
+        MapCamera.Zoom(0.5f, 0f);
+        map.Scene.Tick(TestScene.Frame);
+        var pixel = new Vector2(x, y);
+        var under = GroundAt(map, pixel);
+
+        map.Scene.Input.PinchStep = step;
+        map.Scene.Input.PinchCenter = pixel;
+        map.Scene.Tick(TestScene.Frame);
+
+        Assert.Equal(850f - step * 0.7f * 2f, MapCamera.Instance!.CameraDistance, 2);
+        AssertNear(under, GroundAt(map, pixel));
+    }
+
+    [Fact]
+    public void AtTheNearLimitTheWheelNoLongerCarriesTheMapOff()
+    {
+        using var map = new MapTestScene();
+        MapCamera.Zoom(0f, 0f);
+        map.Scene.Tick(TestScene.Frame);
+        var look = map.LookAt;
+
+        map.Scene.Input.PinchStep = 200;
+        map.Scene.Input.PinchCenter = new Vector2(1000, 200);
+        map.Scene.Tick(TestScene.Frame);
+        map.Scene.Run(0.3f);
+
+        Assert.Equal(200f, MapCamera.Instance!.CameraDistance, 2);
+        AssertNear(look, map.LookAt);
+    }
+
+    /// <summary>The point on the ground seen at a pixel.</summary>
+    private static Vector3 GroundAt(MapTestScene map, Vector2 pixel)
+    {
+        var (origin, direction) = map.Rig.GetComponent<Camera>()!.ScreenPointToRay(pixel);
+        return origin + direction * (-origin.Y / direction.Y);
+    }
+
     private static void Pinch(MapTestScene map, float from, float to)
     {
         var a = Centre - new Vector2(from / 2, 0);

@@ -6,6 +6,8 @@ namespace Corvane.Orbisk;
 /// <summary>
 /// Moves the one perspective camera that looks down at the map: one finger drags, two fingers (or the wheel)
 /// pinch, and other screens ask it to glide, zoom or shake. Tells the cells whether the map is being dragged.
+/// The map cannot be lost: a gesture that leaves it wholly out of sight glides back to it, the Home key brings
+/// the whole map back, and the wheel zooms about the point under the pointer.
 /// </summary>
 public sealed class MapCamera : SceneSingleton<MapCamera>
 {
@@ -17,6 +19,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     private const float swipeDetectionMagnification = 30f;
     private const float PinchFactor = -0.7f;
     private const float SpringBackSeconds = 0.2f;
+    private const float ReturnSeconds = 0.4f;
 
     private readonly EventList onTriggerMove = new();
     private bool isMoving;
@@ -34,6 +37,9 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     // A gesture that began on a screen control belongs to that control until every finger lifts.
     private bool gestureOnScreenUi;
     private Tween? motion;
+    // The ground rectangle of the map on show (x east, z north) and where the camera looks to see all of it.
+    private (Vector2 Min, Vector2 Max)? mapArea;
+    private Vector2 home;
 
     private static MapCamera i => Instance!;
 
@@ -102,6 +108,16 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         i.Glide(sec);
     }
 
+    /// <summary>
+    /// The map now on show: its ground rectangle (x east, z north, in world units) and the point to look at, fully
+    /// zoomed out, to see all of it.
+    /// </summary>
+    public static void SetMapArea(Vector2 min, Vector2 max, Vector2 wholeMapPoint)
+    {
+        i.mapArea = (Vector2.Min(min, max), Vector2.Max(min, max));
+        i.home = wholeMapPoint;
+    }
+
     /// <summary>Shakes the camera for <paramref name="sec"/> seconds, harder for larger <paramref name="times"/>.</summary>
     public static void Shake(float times, float sec) => i.StartShake(times, sec);
 
@@ -123,7 +139,13 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         if (!isInteractive || isLocking || ModalManager.IsOpened) return;
         var scene = Scene!;
         var input = scene.Input;
-        if (input.PrimaryReleasedThisFrame) isMoving = false;
+        if (input.WasPressed(Key.Home) && mapArea != null)
+        {
+            Zoom(1f, ReturnSeconds);
+            Move(home, ReturnSeconds);
+            return;
+        }
+        if (input.PrimaryReleasedThisFrame) EndGesture();
 
         var count = input.TouchCount;
         if (count == 0)
@@ -132,12 +154,12 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
             swipeIsAvailable = true;
             if (input.PinchStep != 0f && !scene.Pointer.IsPointerOverScreenUi)
             {
-                Pinch(input.PinchStep);
+                Pinch(input.PinchStep, input.PinchCenter);
                 Place();
                 return;
             }
             // A wheel pinch has no release; the gesture ends with the first quiet frame.
-            isMoving = false;
+            EndGesture();
             SpringBack();
             return;
         }
@@ -146,7 +168,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         if (gestureOnScreenUi) return;
 
         if (count >= 2) TwoFingers(input.GetTouch(0), input.GetTouch(1));
-        else if (input.PinchStep != 0f) { swipeIsAvailable = false; Pinch(input.PinchStep); }
+        else if (input.PinchStep != 0f) { swipeIsAvailable = false; Pinch(input.PinchStep, input.PinchCenter); }
         else if (swipeIsAvailable) OneFinger(input.GetTouch(0));
 
         if (isInteractive) Place();
@@ -169,12 +191,32 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         OnChangeDistanceStep.Invoke();
     }
 
-    /// <summary>A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.</summary>
-    private void Pinch(float step)
+    /// <summary>
+    /// A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.
+    /// A wheel step names the pixel it zooms about: the ground under it stays under it.
+    /// </summary>
+    private void Pinch(float step, Vector2? anchor = null)
     {
         StartMoving();
+        var before = cameraDistance;
         cameraDistance += step * PinchFactor * ZoomSensitivity;
+        if (anchor is { } pixel) KeepUnder(pixel, before);
         OnChangeDistanceStep.Invoke();
+    }
+
+    /// <summary>
+    /// Moving the camera along its view by a distance d moves the ground point seen at a pixel by d × k (k depends
+    /// only on the pixel's ray), so the look-at point takes up that shift. Beyond the range only the part within
+    /// it counts: the spring back then returns the distance without carrying the map off.
+    /// </summary>
+    private void KeepUnder(Vector2 pixel, float before)
+    {
+        var ray = camera.ScreenPointToRay(pixel).Direction;
+        if (ray.Y >= 0f) return;
+        var f = Forward;
+        var k = ray * (f.Y / ray.Y) - f;
+        var change = Math.Clamp(before, minDistance, maxDistance) - Math.Clamp(cameraDistance, minDistance, maxDistance);
+        cameraPos += change * new Vector3(k.X, 0, k.Z);
     }
 
     private void OneFinger(Touch touch)
@@ -188,6 +230,38 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         cameraPos.X -= factor * (position.X - touchPos.X);
         cameraPos.Z += factor * (position.Y - touchPos.Y);
         touchPos = position;
+    }
+
+    /// <summary>The end of a drag or pinch: nothing moves now, and a map left wholly out of sight glides back.</summary>
+    private void EndGesture()
+    {
+        if (!isMoving) return;
+        isMoving = false;
+        if (mapArea is not { } area || InSight(area)) return;
+        // Back to the nearest point of the map's middle half, so that a good part of it shows.
+        var (min, max) = area;
+        var centre = (min + max) / 2f;
+        var quarter = (max - min) / 4f;
+        Move(Vector2.Clamp(new Vector2(cameraPos.X, cameraPos.Z), centre - quarter, centre + quarter), ReturnSeconds);
+    }
+
+    /// <summary>Whether the ground the camera sees, from where the gesture leaves it, overlaps the map's rectangle.</summary>
+    private bool InSight((Vector2 Min, Vector2 Max) area)
+    {
+        var screen = Scene!.Screen;
+        var rig = RigTarget();
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(screen.Width, 0), new Vector2(0, screen.Height), new Vector2(screen.Width, screen.Height) })
+        {
+            var ray = camera.ScreenPointToRay(corner).Direction;
+            // A corner above the horizon sees ground without end.
+            if (ray.Y >= 0f) return true;
+            var ground = rig + ray * (-rig.Y / ray.Y);
+            low = Vector2.Min(low, new Vector2(ground.X, ground.Z));
+            high = Vector2.Max(high, new Vector2(ground.X, ground.Z));
+        }
+        return low.X <= area.Max.X && high.X >= area.Min.X && low.Y <= area.Max.Y && high.Y >= area.Min.Y;
     }
 
     private void StartMoving()

@@ -34,7 +34,9 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
         map.Rect!.SizeDelta = body.Rect!.Size;
         self.cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
         var focus = map.Find(MapAssetTemplate.FocusPointsName);
-        self.StartRoutine(Focus(focus, duration));
+        var (low, high) = map.Rect.LocalRect;
+        var corners = (Vector3.Transform(new Vector3(low, 0), map.WorldMatrix), Vector3.Transform(new Vector3(high, 0), map.WorldMatrix));
+        self.StartRoutine(Focus(focus, corners, duration));
         return map;
     }
 
@@ -51,10 +53,13 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
     }
 
-    private static IEnumerator Focus(SceneObject? focus, float duration)
+    /// <summary>From the next frame, the camera glides to the map and keeps it in sight; <paramref name="corners"/> are two opposite corners of the map on the ground.</summary>
+    private static IEnumerator Focus(SceneObject? focus, (Vector3, Vector3) corners, float duration)
     {
         yield return null;
         var point = focus == null ? Vector2.Zero : new Vector2(focus.Position.X, focus.Position.Z);
+        var (a, b) = corners;
+        MapCamera.SetMapArea(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), point);
         MapCamera.Zoom(1f, duration);
         MapCamera.Move(point, duration);
     }
