@@ -35,7 +35,7 @@ internal sealed class BenchDatabase : IAsyncDisposable
         var connection = Environment.GetEnvironmentVariable(PostgresVariable);
         if (string.IsNullOrEmpty(connection))
             throw new InvalidOperationException($"--postgres needs {PostgresVariable} (see tools/test-postgres.sh).");
-        var builder = new NpgsqlConnectionStringBuilder(connection) { Database = $"orbisk_load_{Guid.NewGuid():N}", MaxPoolSize = 200 };
+        var builder = new NpgsqlConnectionStringBuilder(connection) { Database = $"orbisk_load_{Guid.NewGuid():N}" };
         return new BenchDatabase(null, builder.ConnectionString);
     }
 

@@ -5,11 +5,16 @@ using Orbisk.Server;
 
 // Drives an in-process server on loopback: seeds a large score table, then runs each scenario for a bounded
 // time and prints throughput and latency beside a trivial endpoint of the same server, measured in the same run.
+const int LongHistory = 10_000;
 var settings = LoadSettings.Parse(args);
 await using var database = BenchDatabase.Create(settings.Postgres);
-await using var server = await EmbeddedServer.StartAsync(database.Settings, CancellationToken.None);
+// The load is far beyond any one player's, so the limits that stop abuse are lifted.
+var serverSettings = new Dictionary<string, string?>(database.Settings);
+foreach (var limit in new[] { "AccountCreation", "AccountWrites", "ScorePosts" })
+    serverSettings[$"Server:RateLimits:{limit}:PermitLimit"] = int.MaxValue.ToString(CultureInfo.InvariantCulture);
+await using var server = await EmbeddedServer.StartAsync(serverSettings, CancellationToken.None);
 await using var uncached = await EmbeddedServer.StartAsync(
-    new Dictionary<string, string?>(database.Settings) { ["Server:Ranking:CacheSeconds"] = "0" }, CancellationToken.None);
+    new Dictionary<string, string?>(serverSettings) { ["Server:Ranking:CacheSeconds"] = "0" }, CancellationToken.None);
 foreach (var address in new[] { server.BaseAddress, uncached.BaseAddress })
 {
     if (!IPAddress.IsLoopback(IPAddress.Parse(address.Host)))
@@ -33,14 +38,15 @@ var figures = new List<Figures>
     health, ranking, rankingUncached,
     await runner.RunAsync(Scenarios.AccountCreation()),
     await runner.RunAsync(Scenarios.AccountUpdates()),
-    await runner.RunAsync(Scenarios.ScorePosts(now)),
+    await runner.RunAsync(Scenarios.ScorePosts(now, history: 0)),
+    await runner.RunAsync(Scenarios.ScorePosts(now, history: LongHistory)),
 };
 
-Console.WriteLine($"{"scenario",-24} {"requests",10} {"errors",7} {"req/s",10} {"p50 ms",8} {"p95 ms",8} {"p99 ms",8}");
+Console.WriteLine($"{"scenario",-28} {"requests",10} {"errors",7} {"req/s",10} {"p50 ms",8} {"p95 ms",8} {"p99 ms",8}");
 foreach (var f in figures)
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{f.Name,-24} {f.Requests,10} {f.Errors,7} {f.PerSecond,10:F0} {f.P50,8:F2} {f.P95,8:F2} {f.P99,8:F2}"));
+        $"{f.Name,-28} {f.Requests,10} {f.Errors,7} {f.PerSecond,10:F0} {f.P50,8:F2} {f.P95,8:F2} {f.P99,8:F2}"));
 }
 Console.WriteLine();
 var ratio = ranking.PerSecond / health.PerSecond;

@@ -11,7 +11,7 @@ namespace Orbisk.LoadTest;
 internal static class Scenarios
 {
     public static Scenario Health() => new("health (baseline)", (http, _) =>
-        Task.FromResult<Func<Task<bool>>>(() => OkAsync(http.GetAsync("health"))));
+        Task.FromResult<Func<Task<bool>>>(() => OkAsync(http.GetAsync("health/live"))));
 
     /// <summary>Current monthly, weekly and daily rankings of every stage and difficulty, each client walking them in its own order.</summary>
     public static Scenario RankingReads(string name, DateTimeOffset now)
@@ -32,24 +32,22 @@ internal static class Scenarios
     public static Scenario AccountUpdates() => new("account update", async (http, _) =>
     {
         var player = await CreatePlayerAsync(http);
-        var history = new JsonArray();
-        for (var i = 0; i < 100; i++)
-            history.Add(new JsonObject { ["prefecture"] = 1 + i % 47, ["difficulty"] = i % 3, ["starsCount"] = i % 4, ["clearTime"] = 60.5 + i });
-        var body = new JsonObject
-        {
-            ["id"] = player.Id,
-            ["nickname"] = "loadtest",
-            ["hometown"] = "東京都",
-            ["hometown_select_date"] = "05/21/2021 00:00:00",
-            ["play_data"] = new JsonObject { ["history"] = history, ["cityDataJson"] = "{\"data\":[]}" },
-            ["user_config"] = new JsonObject { ["difficulity"] = 1, ["disabledFlag"] = false, ["furiganaIsOn"] = true, ["profileIsPrivate"] = false },
-        }.ToJsonString();
+        var body = Record(player, 100);
         return () => OkAsync(http.SendAsync(player.Request(HttpMethod.Patch, "prod/user", body)));
     });
 
-    public static Scenario ScorePosts(DateTimeOffset now) => new("score post", async (http, client) =>
+    /// <summary>
+    /// Posts clear times to random stages, by players whose stored histories hold <paramref name="history"/> games:
+    /// what a post costs must not grow with the history, which the credential check never reads.
+    /// </summary>
+    public static Scenario ScorePosts(DateTimeOffset now, int history) => new($"score post, {history:N0} games", async (http, client) =>
     {
         var player = await CreatePlayerAsync(http);
+        if (history > 0)
+        {
+            using var stored = await http.SendAsync(player.Request(HttpMethod.Patch, "prod/user", Record(player, history)));
+            stored.EnsureSuccessStatusCode();
+        }
         var tokyo = TimeZoneInfo.ConvertTime(now, TimeZoneInfo.FindSystemTimeZoneById("Asia/Tokyo"));
         var random = new Random(client);
         return () =>
@@ -59,6 +57,23 @@ internal static class Scenarios
             return OkAsync(http.SendAsync(player.Request(HttpMethod.Post, "prod/ranking", body)));
         };
     });
+
+    /// <summary>The player's whole record with a history of <paramref name="games"/> finished games.</summary>
+    private static string Record(BenchPlayer player, int games)
+    {
+        var history = new JsonArray();
+        for (var i = 0; i < games; i++)
+            history.Add(new JsonObject { ["prefecture"] = 1 + i % 47, ["difficulty"] = i % 3, ["starsCount"] = i % 4, ["clearTime"] = 60.5 + i % 500 });
+        return new JsonObject
+        {
+            ["id"] = player.Id,
+            ["nickname"] = "loadtest",
+            ["hometown"] = "東京都",
+            ["hometown_select_date"] = "05/21/2021 00:00:00",
+            ["play_data"] = new JsonObject { ["history"] = history, ["cityDataJson"] = "{\"data\":[]}" },
+            ["user_config"] = new JsonObject { ["difficulity"] = 1, ["disabledFlag"] = false, ["furiganaIsOn"] = true, ["profileIsPrivate"] = false },
+        }.ToJsonString();
+    }
 
     private static List<string> CurrentZones(DateTimeOffset now)
     {
