@@ -1,9 +1,10 @@
 namespace Orbisk.Content;
 
 /// <summary>
-/// A map as the content builder writes it and the game reads it: cells with their triangulated fill, outline
-/// rings and label position, in map units (x east, y north, origin at the map's centre; the longer side about
-/// 1,000 units), plus the framed insets that hold moved islands.
+/// A map as the content builder writes it and the game reads it, in map units (x east, y north, origin at the map's
+/// centre; the longer side about 1,000 units): every border once, the cells with their fills and label positions, and
+/// the framed insets that hold moved islands. Borders and fills come in a few levels of detail, finest first, built
+/// so that neighbours meet exactly at every level.
 /// </summary>
 public sealed class MapAsset
 {
@@ -21,6 +22,15 @@ public sealed class MapAsset
     public float focusX;
 
     public float focusY;
+
+    /// <summary>
+    /// For each level of detail, how far (in map units) its lines may stray from the source's; 0 for the first, the
+    /// source itself. A level may be drawn wherever that distance is under a pixel.
+    /// </summary>
+    public float[] levels = Array.Empty<float>();
+
+    /// <summary>Every border once: the line two cells share, or a coast.</summary>
+    public List<MapAssetBorder> borders = new();
 
     public List<MapAssetCell> cells = new();
 

@@ -12,16 +12,20 @@ public sealed class MapAssetCell
     /// <summary>The name shown (a ward's own name; a prefecture's Japanese name on the map of Japan).</summary>
     public string name = "";
 
-    /// <summary>Vertices as x, y pairs.</summary>
-    public float[] vertices = Array.Empty<float>();
+    /// <summary>
+    /// The cell's rings as border references: i for border i as stored, ~i for it run backwards. Outer rings run
+    /// counter-clockwise, holes clockwise.
+    /// </summary>
+    public List<int[]> rings = new();
 
-    /// <summary>Indices into the vertex pairs, three per triangle.</summary>
-    public int[] triangles = Array.Empty<int>();
+    /// <summary>The cell's fill at each level of detail.</summary>
+    public List<MapAssetFill> fills = new();
 
-    /// <summary>Outline rings, each as x, y pairs: outer rings counter-clockwise, holes clockwise.</summary>
-    public List<float[]> outlines = new();
-
+    /// <summary>Where the name sits: a point well inside the cell's largest part.</summary>
     public float labelX;
 
     public float labelY;
+
+    /// <summary>How high the name is written, in map units: as large as fits in the cell, within bounds.</summary>
+    public float labelSize;
 }

@@ -1,6 +1,6 @@
 namespace Orbisk.Content;
 
-/// <summary>A framed box on the map that holds areas moved from far away (outlying islands).</summary>
+/// <summary>A framed box on the map that holds an island group moved from far away, captioned with its name.</summary>
 public sealed class MapAssetInset
 {
     public float minX;
@@ -11,6 +11,14 @@ public sealed class MapAssetInset
 
     public float maxY;
 
-    /// <summary>A caption for the frame, or empty.</summary>
+    /// <summary>The island group's name.</summary>
     public string caption = "";
+
+    /// <summary>The top-left corner of the caption's letters, in the band along the frame's top.</summary>
+    public float captionX;
+
+    public float captionY;
+
+    /// <summary>How high the caption is written, in map units.</summary>
+    public float captionSize;
 }

@@ -18,7 +18,7 @@ public class FillLayoutTests
     [InlineData(3, 4)]
     public void EveryTriangleComesOutOnceWhateverTheChunkSize(int maxVertices, int chunkCount)
     {
-        var chunks = FillLayout.Pack(Squares, grid: 0, maxVertices);
+        var chunks = FillLayout.Pack(Squares, maxVertices);
 
         Assert.Equal(chunkCount, chunks.Count);
         Assert.All(chunks, c => Assert.InRange(c.VertexCount, 3, maxVertices));
@@ -27,21 +27,12 @@ public class FillLayoutTests
     }
 
     [Fact]
-    public void SnappingDropsTheSliversItCollapsesAndKeepsNeighboursOnTheSamePoints()
+    public void TrianglesWithoutAreaAreLeftOut()
     {
-        // A sliver 0.01 high along the shared edge, and a jitter of the shared corner in one fill only.
-        var fills = new[]
-        {
-            (new[] { new Vector2(0, 0), new Vector2(1.02f, 0), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0.5f, 0.01f) }, new[] { 0, 1, 2, 0, 2, 3, 0, 4, 1 }),
-            Squares[1],
-        };
+        // A sliver of three corners on the line y = 0 beside the first square.
+        var fills = new[] { (Squares[0].Vertices.Append(new Vector2(2, 0)).ToArray(), Squares[0].Triangles.Concat(new[] { 1, 4, 0 }).ToArray()) };
 
-        var triangles = TrianglesOf(FillLayout.Pack(fills, grid: 0.25f));
-
-        Assert.Equal(4, triangles.Count);
-        var points = triangles.SelectMany(t => new[] { t.Corners.A, t.Corners.B, t.Corners.C }).ToHashSet();
-        Assert.Equal(6, points.Count);
-        Assert.Contains(new Vector2(1, 0), points);
+        Assert.Equal(Corners(Squares[0].Vertices, Squares[0].Triangles).Select(t => (0, t)), TrianglesOf(FillLayout.Pack(fills)));
     }
 
     private static List<(Vector2 A, Vector2 B, Vector2 C)> Corners(Vector2[] vertices, int[] triangles) =>

@@ -14,6 +14,7 @@ internal sealed class CanvasWalker
     private readonly Stack<Rectangle> clips = new();
     private Func<SceneObject, Matrix3x2?> placement = _ => null;
     private Func<Graphic, bool> skip = _ => false;
+    private float smallestText;
 
     public CanvasWalker(GraphicPainter painter)
     {
@@ -22,10 +23,12 @@ internal sealed class CanvasWalker
 
     /// <param name="placement">Local units to pixels for an object, or null to leave it (and only it) out.</param>
     /// <param name="skip">Graphics drawn elsewhere (the world's batched fills and outlines).</param>
-    public void Walk(SceneObject root, Func<SceneObject, Matrix3x2?> placement, Func<Graphic, bool> skip, bool clipScrollAreas)
+    /// <param name="smallestText">Pixels below which text is left out.</param>
+    public void Walk(SceneObject root, Func<SceneObject, Matrix3x2?> placement, Func<Graphic, bool> skip, bool clipScrollAreas, float smallestText)
     {
         this.placement = placement;
         this.skip = skip;
+        this.smallestText = smallestText;
         tints.Clear();
         Visit(root, 1f, clipScrollAreas);
         while (clips.Count > 0) PopClip();
@@ -52,7 +55,7 @@ internal sealed class CanvasWalker
             {
                 if (c is Graphic { Enabled: true } graphic && !skip(graphic))
                 {
-                    painter.Draw(graphic, matrix, tints.TryGetValue(graphic, out var tint) ? tint : Engine.Color.White, alpha);
+                    painter.Draw(graphic, matrix, tints.TryGetValue(graphic, out var tint) ? tint : Engine.Color.White, alpha, smallestText);
                 }
             }
         }

@@ -4,8 +4,7 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// Packs the triangles of many fills into indexed chunks of at most <see cref="MaxVertices"/> vertices each (16-bit
-/// indices). Corners are snapped to a grid first and triangles left without area are dropped: from afar a map has far
-/// more corners than pixels. Every fill snaps to the same grid, so neighbours still meet along their shared borders.
+/// indices), sharing each fill's corners between its triangles; triangles without area are left out.
 /// </summary>
 internal static class FillLayout
 {
@@ -19,18 +18,16 @@ internal static class FillLayout
     public sealed record Chunk(int VertexCount, ushort[] Indices, IReadOnlyList<Part> Parts);
 
     /// <param name="fills">Each fill's corners and triangles (only whole triangles are used).</param>
-    /// <param name="grid">Grid spacing in the fills' local units; 0 keeps every corner where it is.</param>
-    public static List<Chunk> Pack(IReadOnlyList<(Vector2[] Vertices, int[] Triangles)> fills, float grid, int maxVertices = MaxVertices)
+    public static List<Chunk> Pack(IReadOnlyList<(Vector2[] Vertices, int[] Triangles)> fills, int maxVertices = MaxVertices)
     {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
         var chunks = new List<Chunk>();
         var indices = new List<ushort>();
         var parts = new List<Part>();
         var locals = new List<Vector2>();
-        var slotOf = new Dictionary<Vector2, int>();
+        var slotOf = new Dictionary<int, int>();
         var used = 0;
         var partStart = 0;
-        Span<Vector2> corner = stackalloc Vector2[3];
 
         for (var fill = 0; fill < fills.Count; fill++)
         {
@@ -39,12 +36,11 @@ internal static class FillLayout
             var whole = triangles.Length / 3 * 3;
             for (var t = 0; t < whole; t += 3)
             {
-                for (var k = 0; k < 3; k++) corner[k] = Snap(vertices[triangles[t + k]], grid);
-                if (Collapsed(corner[0], corner[1], corner[2])) continue;
+                if (Collapsed(vertices[triangles[t]], vertices[triangles[t + 1]], vertices[triangles[t + 2]])) continue;
                 var fresh = 0;
                 for (var k = 0; k < 3; k++)
                 {
-                    if (!slotOf.ContainsKey(corner[k])) fresh++;
+                    if (!slotOf.ContainsKey(triangles[t + k])) fresh++;
                 }
                 if (used + fresh > maxVertices)
                 {
@@ -54,10 +50,11 @@ internal static class FillLayout
                 }
                 for (var k = 0; k < 3; k++)
                 {
-                    if (!slotOf.TryGetValue(corner[k], out var slot))
+                    var corner = triangles[t + k];
+                    if (!slotOf.TryGetValue(corner, out var slot))
                     {
-                        slotOf[corner[k]] = slot = used++;
-                        locals.Add(corner[k]);
+                        slotOf[corner] = slot = used++;
+                        locals.Add(vertices[corner]);
                     }
                     indices.Add((ushort)slot);
                 }
@@ -91,7 +88,4 @@ internal static class FillLayout
         var ac = c - a;
         return ab.X * ac.Y - ab.Y * ac.X == 0f;
     }
-
-    private static Vector2 Snap(Vector2 point, float grid) =>
-        grid > 0 ? new Vector2(MathF.Round(point.X / grid) * grid, MathF.Round(point.Y / grid) * grid) : point;
 }

@@ -13,6 +13,12 @@ internal sealed class GraphicPainter : IDisposable
     /// <summary>Text smaller than this many pixels is not drawn; it could not be read.</summary>
     public const float SmallestText = 7f;
 
+    /// <summary>
+    /// A map's texts are drawn only where they are at least this many pixels high: the names of small cells, and the
+    /// readings above the names, appear as the player zooms in.
+    /// </summary>
+    public const float SmallestMapText = 12f;
+
     /// <summary>Relative change of a label's scale too small to show.</summary>
     private const float StillScale = 0.005f;
 
@@ -39,7 +45,8 @@ internal sealed class GraphicPainter : IDisposable
         Painter.UseBlend(Raylib_cs.BlendMode.Alpha);
     }
 
-    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    /// <param name="smallestText">Pixels below which a label's text is left out.</param>
+    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
     {
         var rect = graphic.SceneObject.Rect;
         if (rect == null) return;
@@ -53,7 +60,7 @@ internal sealed class GraphicPainter : IDisposable
                 DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
                 break;
             case Label label:
-                DrawLabel(label, min, max, toPixel, tint, alpha);
+                DrawLabel(label, min, max, toPixel, tint, alpha, smallestText);
                 break;
         }
     }
@@ -102,7 +109,7 @@ internal sealed class GraphicPainter : IDisposable
         Painter.Triangles(quad, texture);
     }
 
-    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var laidOut = layouts.GetValue(label, newLayout);
@@ -110,7 +117,7 @@ internal sealed class GraphicPainter : IDisposable
         // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
         if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
         var size = label.FontSize * scale;
-        if (size < SmallestText) return;
+        if (size < smallestText) return;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
         if (color.A == 0) return;
         var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
@@ -128,7 +135,7 @@ internal sealed class GraphicPainter : IDisposable
             label.LaidOutSize = layout.Size / scale;
         }
         var outline = label.OutlineWidth * scale;
-        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha));
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText);
     }
 
     public void Dispose() => pictures.Dispose();

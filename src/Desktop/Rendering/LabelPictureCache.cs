@@ -32,17 +32,18 @@ internal sealed class LabelPictureCache : IDisposable
     }
 
     /// <summary>Draws the label's text into the pixel box, from its picture when there is one of this look.</summary>
-    public void Draw(LaidOutLabel label, Vector2 topLeft, Vector2 box, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor)
+    /// <param name="smallest">Glyphs smaller than this many pixels are left out.</param>
+    public void Draw(LaidOutLabel label, Vector2 topLeft, Vector2 box, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest)
     {
         var column = (int)alignment % 3;
-        var look = new Look(label.Version, outline, outlineColor, column);
+        var look = new Look(label.Version, outline, outlineColor, column, smallest);
         if (label.Picture is { Developed: true } picture && picture.Shows(look))
         {
             DrawPicture(picture, BlockTopLeft(label.Layout, topLeft, box, alignment));
             return;
         }
         Painter.UseBlend(BlendMode.Alpha);
-        text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor);
+        text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest);
         if (label.LastLook == look) waiting.Add((label, look));
         label.LastLook = look;
     }
@@ -127,8 +128,8 @@ internal sealed class LabelPictureCache : IDisposable
         pages.Clear();
     }
 
-    /// <summary>What a picture shows: the layout it was made from and the outline and alignment around it.</summary>
-    public readonly record struct Look(int Version, float Outline, Raylib_cs.Color OutlineColor, int Column);
+    /// <summary>What a picture shows: the layout it was made from, the outline and alignment around it, and the smallest glyphs drawn.</summary>
+    public readonly record struct Look(int Version, float Outline, Raylib_cs.Color OutlineColor, int Column, float Smallest);
 
     /// <summary>Where a label's picture lies on a page, with the margin around its text block.</summary>
     public sealed record Picture(Page Page, int Generation, Look Look, int X, int Y, int Width, int Height, int Margin)
@@ -176,7 +177,7 @@ internal sealed class LabelPictureCache : IDisposable
                 }
                 var inner = new Vector2(p.X + p.Margin, p.Y + p.Margin);
                 var block = label.Layout.Size;
-                text.Draw(label.Layout, inner, block, (TextAnchor)look.Column, look.Outline, look.OutlineColor);
+                text.Draw(label.Layout, inner, block, (TextAnchor)look.Column, look.Outline, look.OutlineColor, look.Smallest);
                 p.Developed = true;
             }
             if (begun) Raylib.EndTextureMode();

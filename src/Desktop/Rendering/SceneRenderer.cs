@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshGraphic> fills = new();
     private readonly List<OutlineGraphic> outlines = new();
     private readonly Raylib_cs.Material material;
+    private readonly LineMaterial lineMaterial = new();
     private readonly Func<SceneObject, Matrix3x2?> worldPlacement;
     private readonly Func<SceneObject, Matrix3x2?> screenPlacement;
     private readonly Func<Graphic, bool> drawnByBatch = g => g is MeshGraphic or OutlineGraphic;
@@ -77,9 +78,9 @@ internal sealed class SceneRenderer : IDisposable
         fills.Clear();
         outlines.Clear();
         CollectShapes(canvas.SceneObject);
-        batch.Sync(fills, outlines, groupAlpha, UnitsPerPixel(canvas, camera));
-        batch.Draw(viewProjection, material);
-        walker.Walk(canvas.SceneObject, worldPlacement, drawnByBatch, clipScrollAreas: false);
+        batch.Sync(fills, outlines, groupAlpha);
+        batch.Draw(viewProjection, UnitsPerPixel(canvas, camera), screenSize, material, lineMaterial);
+        walker.Walk(canvas.SceneObject, worldPlacement, drawnByBatch, clipScrollAreas: false, GraphicPainter.SmallestMapText);
         // Pictures of labels blend as premultiplied colour; the meshes of the next canvas do not.
         Painter.UseBlend(BlendMode.Alpha);
     }
@@ -88,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenScale = canvas.ScaleFactor;
         Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out screenRootInverse);
-        walker.Walk(canvas.SceneObject, screenPlacement, drawnByWalker, clipScrollAreas: true);
+        walker.Walk(canvas.SceneObject, screenPlacement, drawnByWalker, clipScrollAreas: true, GraphicPainter.SmallestText);
     }
 
     private void CollectShapes(SceneObject obj)
@@ -155,5 +156,6 @@ internal sealed class SceneRenderer : IDisposable
         batches.Clear();
         painter.Dispose();
         textures.Dispose();
+        lineMaterial.Dispose();
     }
 }

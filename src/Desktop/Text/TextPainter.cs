@@ -21,12 +21,13 @@ internal sealed class TextPainter
     }
 
     /// <param name="outline">Outline width in pixels (0 for none) and its colour.</param>
-    public void Draw(TextLayout layout, Vector2 topLeft, Vector2 size, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor)
+    /// <param name="smallest">Glyphs smaller than this many pixels are left out; the others keep their places.</param>
+    public void Draw(TextLayout layout, Vector2 topLeft, Vector2 size, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest)
     {
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
         var blockTop = Align(topLeft.Y, size.Y, layout.Size.Y, row);
-        if (outline > 0) DrawPass(layout, topLeft, size, column, blockTop, outline, outlineColor);
-        DrawPass(layout, topLeft, size, column, blockTop, 0, default);
+        if (outline > 0) DrawPass(layout, topLeft, size, column, blockTop, outline, outlineColor, smallest);
+        DrawPass(layout, topLeft, size, column, blockTop, 0, default, smallest);
     }
 
     /// <summary>Where something <paramref name="extent"/> long starts in a room, for an alignment slot (0 start, 1 middle, 2 end).</summary>
@@ -37,7 +38,7 @@ internal sealed class TextPainter
         _ => start + room - extent,
     };
 
-    private void DrawPass(TextLayout layout, Vector2 topLeft, Vector2 size, int column, float blockTop, float outline, Raylib_cs.Color outlineColor)
+    private void DrawPass(TextLayout layout, Vector2 topLeft, Vector2 size, int column, float blockTop, float outline, Raylib_cs.Color outlineColor, float smallest)
     {
         foreach (var (start, count, width, _, _) in layout.Lines)
         {
@@ -45,6 +46,7 @@ internal sealed class TextPainter
             for (var i = start; i < start + count; i++)
             {
                 var g = layout.Glyphs[i];
+                if (g.Size < smallest) continue;
                 var at = new Vector2(MathF.Round(left + g.Position.X), MathF.Round(blockTop + g.Position.Y));
                 if (outline > 0)
                 {

@@ -22,6 +22,12 @@ public sealed class MeshGraphic : Graphic
     /// <summary>Indices into <see cref="Vertices"/>, three per triangle.</summary>
     public int[] Triangles { get; set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// Simpler copies of the shape, coarsest last, for a renderer to draw where a pixel covers more than their
+    /// tolerance; the shape itself is drawn, and hit-tested, everywhere else.
+    /// </summary>
+    public IReadOnlyList<MeshDetail> Details { get; set; } = Array.Empty<MeshDetail>();
+
     /// <summary>The smallest rectangle holding every vertex.</summary>
     public (Vector2 Min, Vector2 Max) Bounds => bounds ??= Measure(vertices);
 

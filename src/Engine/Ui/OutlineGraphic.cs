@@ -14,6 +14,12 @@ public sealed class OutlineGraphic : Graphic
 
     public bool Closed { get; set; } = true;
 
+    /// <summary>
+    /// Simpler copies of the lines, coarsest last, for a renderer to draw where a pixel covers more than their
+    /// tolerance; <see cref="Lines"/> are drawn everywhere else.
+    /// </summary>
+    public IReadOnlyList<LineDetail> Details { get; set; } = Array.Empty<LineDetail>();
+
     /// <summary>Line width in screen pixels, whatever the zoom.</summary>
     public float PixelWidth { get; set; } = 1f;
 

@@ -42,15 +42,22 @@ public sealed class BuiltMapTests
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void CellsAreFilledByARealTriangulation(string member)
+    public void CellsAreFilledByARealTriangulationAtEveryLevel(string member)
     {
-        foreach (var cell in content.Maps[member].cells)
+        var map = content.Maps[member];
+        foreach (var cell in map.cells)
         {
-            Assert.All(cell.triangles, i => Assert.InRange(i, 0, cell.vertices.Length / 2 - 1));
-            Assert.Equal(0, cell.triangles.Length % 3);
-            var outline = MapGeometry.OutlineArea(cell);
-            Assert.True(Math.Abs(MapGeometry.TriangleArea(cell) - outline) <= 0.005 * outline + 0.05,
-                $"{member} {cell.key}: triangles {MapGeometry.TriangleArea(cell)} against outline {outline}");
+            Assert.Equal(map.levels.Length, cell.fills.Count);
+            for (var level = 0; level < map.levels.Length; level++)
+            {
+                var fill = cell.fills[level];
+                Assert.All(fill.triangles, i => Assert.InRange(i, 0, fill.vertices.Length / 2 - 1));
+                Assert.Equal(0, fill.triangles.Length % 3);
+                var outline = MapGeometry.Outlines(map, cell, level).Sum(MapGeometry.SignedRingArea);
+                var triangles = MapGeometry.TriangleArea(fill);
+                Assert.True(Math.Abs(triangles - outline) <= 0.005 * outline + 0.05,
+                    $"{member} {cell.key} level {level}: triangles {triangles} against outline {outline}");
+            }
         }
     }
 
@@ -58,13 +65,15 @@ public sealed class BuiltMapTests
     [MemberData(nameof(Members))]
     public void EveryCellIsTappableAndLabelledInsideItsLand(string member)
     {
-        foreach (var cell in content.Maps[member].cells)
+        var map = content.Maps[member];
+        foreach (var cell in map.cells)
         {
-            Assert.True(MapGeometry.TapSize(cell) >= SmallestTapSize, $"{member} {cell.key} is too small to tap");
-            Assert.True(MapGeometry.InsideLand(cell, cell.labelX, cell.labelY), $"{member} {cell.key}: label outside");
+            var outlines = MapGeometry.Outlines(map, cell);
+            Assert.True(MapGeometry.TapSize(outlines) >= SmallestTapSize, $"{member} {cell.key} is too small to tap");
+            Assert.True(MapGeometry.InsideLand(outlines, cell.labelX, cell.labelY), $"{member} {cell.key}: label outside");
             // Well inside: the widest inner circle of a shape has a radius of at least its area over its
             // perimeter (half that for a disc, all of it for a long strip); ask for half the ratio.
-            Assert.True(MapGeometry.DistanceToOutline(cell, cell.labelX, cell.labelY) >= MapGeometry.Thickness(cell) / 2,
+            Assert.True(MapGeometry.DistanceToOutline(outlines, cell.labelX, cell.labelY) >= MapGeometry.Thickness(outlines) / 2,
                 $"{member} {cell.key}: label on the edge");
         }
     }
@@ -75,13 +84,13 @@ public sealed class BuiltMapTests
     {
         var map = content.Maps[member];
         Assert.InRange(Math.Max(map.width, map.height), 990, 1010);
-        var rings = map.cells.SelectMany(c => c.outlines).ToList();
+        var rings = map.cells.SelectMany(c => MapGeometry.Outlines(map, c)).ToList();
         Assert.All(rings.SelectMany(r => r.Where((_, i) => i % 2 == 0)), x => Assert.InRange(x, -map.width / 2 - 1, map.width / 2 + 1));
         Assert.All(rings.SelectMany(r => r.Where((_, i) => i % 2 == 1)), y => Assert.InRange(y, -map.height / 2 - 1, map.height / 2 + 1));
 
         // Without insets Tokyo or Okinawa would be a few specks in an ocean (under 1 % land). Okinawa stays mostly
         // sea even so: the islands around its main island, which stay in place, are about a tenth land.
-        Assert.True(map.cells.Sum(MapGeometry.TriangleArea) >= 0.05 * map.width * map.height, $"{member} is mostly sea");
+        Assert.True(map.cells.Sum(c => MapGeometry.TriangleArea(c.fills[0])) >= 0.05 * map.width * map.height, $"{member} is mostly sea");
 
         // No island straddles a frame, and frames do not overlap.
         foreach (var ring in rings)

@@ -42,7 +42,7 @@ public sealed class InsetTests
         var frame = map.insets.Single(i => i.caption == caption);
         var cell = map.cells.Single(c => c.key == key);
 
-        Assert.All(cell.outlines, ring =>
+        Assert.All(MapGeometry.Outlines(map, cell), ring =>
         {
             for (var i = 0; i < ring.Length; i += 2)
                 Assert.True(ring[i] >= frame.minX && ring[i] <= frame.maxX && ring[i + 1] >= frame.minY && ring[i + 1] <= frame.maxY,

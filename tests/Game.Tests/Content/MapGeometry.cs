@@ -1,4 +1,3 @@
-using Corvane.Engine;
 using Orbisk.Content;
 
 namespace Corvane.Orbisk.Tests.Content;
@@ -6,6 +5,27 @@ namespace Corvane.Orbisk.Tests.Content;
 /// <summary>Measures of map cells for the map checks.</summary>
 public static class MapGeometry
 {
+    /// <summary>A cell's rings at a level of detail, each as x, y pairs without the closing repeat: its borders joined end to end.</summary>
+    public static List<float[]> Outlines(MapAsset map, MapAssetCell cell, int level = 0) => cell.rings.Select(r => Ring(map, r, level)).ToList();
+
+    public static float[] Ring(MapAsset map, int[] ring, int level)
+    {
+        var points = new List<float>();
+        foreach (var reference in ring)
+        {
+            var line = map.borders[reference >= 0 ? reference : ~reference].levels[level];
+            var count = line.Length / 2;
+            for (var k = points.Count == 0 ? 0 : 1; k < count; k++)
+            {
+                var i = reference >= 0 ? k : count - 1 - k;
+                points.Add(line[2 * i]);
+                points.Add(line[2 * i + 1]);
+            }
+        }
+        if (points.Count >= 4 && points[0] == points[^2] && points[1] == points[^1]) points.RemoveRange(points.Count - 2, 2);
+        return points.ToArray();
+    }
+
     public static double RingArea(float[] ring) => Math.Abs(SignedRingArea(ring));
 
     /// <summary>Positive for a counter-clockwise ring (an outer ring), negative for a hole.</summary>
@@ -27,45 +47,42 @@ public static class MapGeometry
         return inside;
     }
 
-    /// <summary>Area of the land by the outlines: outer rings turn counter-clockwise, holes clockwise.</summary>
-    public static double OutlineArea(MapAssetCell cell) => cell.outlines.Sum(SignedRingArea);
-
-    public static double TriangleArea(MapAssetCell cell)
+    public static double TriangleArea(MapAssetFill fill)
     {
         double sum = 0;
-        var v = cell.vertices;
-        for (var t = 0; t < cell.triangles.Length; t += 3)
+        var v = fill.vertices;
+        for (var t = 0; t < fill.triangles.Length; t += 3)
         {
-            int a = cell.triangles[t] * 2, b = cell.triangles[t + 1] * 2, c = cell.triangles[t + 2] * 2;
+            int a = fill.triangles[t] * 2, b = fill.triangles[t + 1] * 2, c = fill.triangles[t + 2] * 2;
             sum += Math.Abs((v[b] - v[a]) * (v[c + 1] - v[a + 1]) - (v[c] - v[a]) * (v[b + 1] - v[a + 1])) / 2;
         }
         return sum;
     }
 
-    /// <summary>The smaller side of the bounding box of the cell's largest ring: what a finger has to hit.</summary>
-    public static double TapSize(MapAssetCell cell)
+    /// <summary>The smaller side of the bounding box of a cell's largest ring: what a finger has to hit.</summary>
+    public static double TapSize(List<float[]> outlines)
     {
-        var ring = cell.outlines.MaxBy(RingArea)!;
+        var ring = outlines.MaxBy(RingArea)!;
         var xs = ring.Where((_, i) => i % 2 == 0).ToArray();
         var ys = ring.Where((_, i) => i % 2 == 1).ToArray();
         return Math.Min(xs.Max() - xs.Min(), ys.Max() - ys.Min());
     }
 
-    /// <summary>Area over perimeter of the cell's largest ring: about how far its middle lies from its edge.</summary>
-    public static double Thickness(MapAssetCell cell)
+    /// <summary>Area over perimeter of a cell's largest ring: about how far its middle lies from its edge.</summary>
+    public static double Thickness(List<float[]> outlines)
     {
-        var ring = cell.outlines.MaxBy(RingArea)!;
+        var ring = outlines.MaxBy(RingArea)!;
         double perimeter = 0;
         for (int i = 0, j = ring.Length - 2; i < ring.Length; j = i, i += 2)
             perimeter += Math.Sqrt(Math.Pow(ring[i] - ring[j], 2) + Math.Pow(ring[i + 1] - ring[j + 1], 2));
         return RingArea(ring) / perimeter;
     }
 
-    /// <summary>Distance from a point to the nearest outline edge of the cell.</summary>
-    public static double DistanceToOutline(MapAssetCell cell, double x, double y)
+    /// <summary>Distance from a point to the nearest outline edge.</summary>
+    public static double DistanceToOutline(List<float[]> outlines, double x, double y)
     {
         var min = double.MaxValue;
-        foreach (var r in cell.outlines)
+        foreach (var r in outlines)
             for (int i = 0, j = r.Length - 2; i < r.Length; j = i, i += 2)
             {
                 double dx = r[i] - r[j], dy = r[i + 1] - r[j + 1];
@@ -76,6 +93,5 @@ public static class MapGeometry
         return min;
     }
 
-    public static bool InsideLand(MapAssetCell cell, double x, double y) =>
-        cell.outlines.Count(r => Contains(r, x, y)) % 2 == 1;
+    public static bool InsideLand(List<float[]> outlines, double x, double y) => outlines.Count(r => Contains(r, x, y)) % 2 == 1;
 }

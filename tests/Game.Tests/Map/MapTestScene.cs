@@ -102,7 +102,7 @@ internal sealed class MapTestScene : IDisposable
             Square("港町", "港町", 0, 0),
             Square("幻村", "幻村", 100, 0),
         },
-        insets = { new MapAssetInset { minX = 100, minY = -100, maxX = 200, maxY = 0, caption = "島" } },
+        insets = { new MapAssetInset { minX = 100, minY = -100, maxX = 200, maxY = 0, caption = "島", captionX = 104, captionY = -4, captionSize = 18 } },
     };
 
     private static MapAsset Japan() => new()
@@ -118,10 +118,9 @@ internal sealed class MapTestScene : IDisposable
         key = key,
         prefecture = key is "Hokkaido" ? "北海道" : "東京都",
         name = name,
-        vertices = new[] { x, y, x + 100, y, x + 100, y + 100, x, y + 100 },
-        triangles = new[] { 0, 1, 2, 0, 2, 3 },
-        outlines = { new[] { x, y, x + 100, y, x + 100, y + 100, x, y + 100 } },
+        fills = { new MapAssetFill { vertices = new[] { x, y, x + 100, y, x + 100, y + 100, x, y + 100 }, triangles = new[] { 0, 1, 2, 0, 2, 3 } } },
         labelX = x + 50,
         labelY = y + 50,
+        labelSize = 24,
     };
 }

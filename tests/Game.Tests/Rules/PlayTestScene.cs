@@ -109,11 +109,10 @@ internal sealed class PlayTestScene : IDisposable
                 key = cities[i].Name.Replace('-', '_'),
                 prefecture = cities[i].Prefecture,
                 name = cities[i].Name,
-                vertices = square,
-                triangles = new[] { 0, 1, 2, 0, 2, 3 },
-                outlines = { square },
+                fills = { new MapAssetFill { vertices = square, triangles = new[] { 0, 1, 2, 0, 2, 3 } } },
                 labelX = x + 50,
                 labelY = y + 50,
+                labelSize = 24,
             });
         }
         return asset;

@@ -21,8 +21,11 @@ public sealed class InsetLayout
     // Inside an inset, sea wider than this share of the size of what stays in place is narrowed to it.
     private const double DrawnInGap = 0.025;
     private const double Padding = 0.025;
-    // The caption's band is this much taller than its letters.
-    private const double CaptionBand = 1.3;
+    private const int SettlingPasses = 4;
+    private const double SettledShare = 0.001;
+    // The caption's band is this much taller than its letters: they stand upright while the map lies slanted away
+    // from the camera, so at the far edge they cover about half as much again of it.
+    public const double CaptionBand = 1.8;
 
     private InsetLayout(PartPlacement[] placements, List<Inset> insets)
     {
@@ -35,8 +38,8 @@ public sealed class InsetLayout
 
     public IReadOnlyList<Inset> Insets { get; }
 
-    /// <summary>A frame with room for its caption in a band along its top, and the parts it holds.</summary>
-    public sealed record Inset(Box Frame, string Caption, IReadOnlyList<int> Parts);
+    /// <summary>A frame, its caption written in a band along its top (from the letters' top-left corner, at their height), and the parts it holds.</summary>
+    public sealed record Inset(Box Frame, string Caption, Vec CaptionAt, double CaptionHeight, IReadOnlyList<int> Parts);
 
     /// <summary>
     /// Lays out the parts, given the island group each lies in (or null). Captions are <paramref name="captionShare"/>
@@ -54,11 +57,16 @@ public sealed class InsetLayout
         var main = clusters.Where(c => !Forced(c[0])).MaxBy(c => Area(parts, c))!;
         var units = Units(parts, clusters, main, i => groupOf(i)?.Name, Forced);
 
-        // The captions' size depends on the finished map's, which depends on the insets: guess from the main area, then once more.
+        // The captions' size depends on the finished map's, which depends on the insets: guess from the main area, then
+        // again from the map that guess gave, until the map's size settles.
         var extent = Bounds(parts, main).LongSide;
         var layout = Place(parts, units, captionShare * extent);
-        extent = layout.Extent(parts);
-        return Place(parts, units, captionShare * extent);
+        for (var pass = 0; pass < SettlingPasses && Math.Abs(layout.Extent(parts) / extent - 1) > SettledShare; pass++)
+        {
+            extent = layout.Extent(parts);
+            layout = Place(parts, units, captionShare * extent);
+        }
+        return layout;
     }
 
     /// <summary>The island groups that go to insets: for each, its name and its clusters.</summary>
@@ -130,7 +138,8 @@ public sealed class InsetLayout
             var frame = packer.Place(new Box(0, 0, Math.Max(width, captionWidth), height + band), home);
             var at = new Vec(frame.Centre.X, frame.MinY + padding + height / 2);
             foreach (var i in members) placements[i] = new PartPlacement(content.Centre - offsets[i], scale, at);
-            insets.Add(new Inset(frame, name, members));
+            var captionAt = new Vec(frame.MinX + padding, frame.MaxY - padding);
+            insets.Add(new Inset(frame, name, captionAt, captionHeight, members));
         }
         return new InsetLayout(placements, insets);
     }

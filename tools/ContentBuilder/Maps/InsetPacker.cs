@@ -57,32 +57,6 @@ public sealed class InsetPacker
         return !frames.Any(f => f.Overlaps(guard)) && !land.Any(p => Touches(guard, p));
     }
 
-    private static bool Touches(Box box, MapPart part)
-    {
-        if (!box.Overlaps(part.Bounds)) return false;
-        if (PolygonMath.Contains(part.Outer, box.Centre)) return true;
-        var ring = part.Outer;
-        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
-            if (SegmentTouches(box, ring[j], ring[i])) return true;
-        return false;
-    }
-
-    // Liang–Barsky clipping: does the segment pass through the box?
-    private static bool SegmentTouches(Box box, Vec a, Vec b)
-    {
-        double t0 = 0, t1 = 1, dx = b.X - a.X, dy = b.Y - a.Y;
-        foreach (var (p, q) in new[] { (-dx, a.X - box.MinX), (dx, box.MaxX - a.X), (-dy, a.Y - box.MinY), (dy, box.MaxY - a.Y) })
-        {
-            if (p == 0)
-            {
-                if (q < 0) return false;
-                continue;
-            }
-            var r = q / p;
-            if (p < 0) t0 = Math.Max(t0, r);
-            else t1 = Math.Min(t1, r);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
+    private static bool Touches(Box box, MapPart part) =>
+        box.Overlaps(part.Bounds) && (PolygonMath.Contains(part.Outer, box.Centre) || PolygonMath.Crosses(box, part.Outer));
 }

@@ -3,14 +3,26 @@ using Orbisk.Content;
 
 namespace Orbisk.ContentBuilder;
 
-/// <summary>Turns cells with lon/lat geometry into a map asset: projected, laid out with insets, scaled, triangulated.</summary>
+/// <summary>
+/// Turns cells with lon/lat geometry into a map asset: projected, laid out with insets, scaled, its borders taken once
+/// each and simplified into levels of detail, its fills triangulated at every level, its labels placed and sized.
+/// </summary>
 public static class MapBuilder
 {
     /// <summary>The longer side of a whole map in map units.</summary>
     public const double MapSize = 1000;
 
-    /// <summary>Height of an inset's caption in map units.</summary>
-    public const double CaptionSize = 18;
+    /// <summary>
+    /// Height of an inset's caption in map units: at least 12 pixels with the whole map in view at 1,280 × 800, even
+    /// at the far edge of the map, which the slanted camera sees smaller.
+    /// </summary>
+    public const double CaptionSize = 24;
+
+    /// <summary>
+    /// How far each level of detail strays from the source, in map units. The whole map in view at 1,280 × 800 pixels
+    /// puts about 1.4 units in a pixel, the nearest zoom about 0.2; the finest level serves larger screens.
+    /// </summary>
+    public static readonly IReadOnlyList<double> Levels = [0, 0.25, 0.5, 1.0];
 
     /// <summary>Builds the map, with the island groups of <paramref name="groups"/> that lie far from its main area in insets.</summary>
     public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, IReadOnlyList<IslandGroup> groups)
@@ -18,28 +30,37 @@ public static class MapBuilder
         var (parts, lonScale) = Project(topology, cells);
         var groupOf = parts.Select(p => groups.FirstOrDefault(g => g.Contains(p.Bounds.Centre.X / lonScale, p.Bounds.Centre.Y))).ToArray();
         var layout = InsetLayout.Arrange(parts, i => groupOf[i], CaptionSize / MapSize);
-        var placed = parts.Select((p, i) => p.Transform(layout.Placements[i].Apply)).ToList();
 
-        var bounds = placed.Aggregate(Box.Empty, (b, p) => b.Union(p.Bounds));
+        var bounds = parts.Select((p, i) => p.Transform(layout.Placements[i].Apply)).Aggregate(Box.Empty, (b, p) => b.Union(p.Bounds));
         bounds = layout.Insets.Aggregate(bounds, (b, inset) => b.Union(inset.Frame));
         var scale = MapSize / bounds.LongSide;
         var centre = bounds.Centre;
-        Vec ToMap(Vec p) => new(Round((p.X - centre.X) * scale), Round((p.Y - centre.Y) * scale));
+        // Points are cut into triangles as they are stored, in single precision.
+        Vec ToMap(Vec p) => new((float)Round((p.X - centre.X) * scale), (float)Round((p.Y - centre.Y) * scale));
+
+        var network = BorderNetwork.Build(topology, parts,
+            (i, v) => ToMap(layout.Placements[i].Apply(new Vec(v.Lon * lonScale, v.Lat))), i => layout.Placements[i]);
+        var rings = network.Rings;
+        var levels = DetailLevels.Build(network.Lines, rings, Levels);
 
         var asset = new MapAsset
         {
             name = name,
             width = (float)Round(bounds.Width * scale),
             height = (float)Round(bounds.Height * scale),
+            levels = Levels.Select(t => (float)t).ToArray(),
         };
+        for (var b = 0; b < network.Lines.Count; b++)
+            asset.borders.Add(new MapAssetBorder { levels = levels.Lines.Select(l => Flat(l[b])).ToList() });
         for (var c = 0; c < cells.Count; c++)
         {
-            var cellParts = placed.Where(p => p.Cell == c).Select(p => Clean(p.Transform(ToMap))).OfType<MapPart>().ToList();
-            asset.cells.Add(Cell(cells[c], cellParts));
+            var cellParts = Enumerable.Range(0, parts.Count).Where(p => parts[p].Cell == c).ToList();
+            asset.cells.Add(Cell(cells[c], cellParts, rings, levels));
         }
         foreach (var inset in layout.Insets)
         {
             var (min, max) = (ToMap(new Vec(inset.Frame.MinX, inset.Frame.MinY)), ToMap(new Vec(inset.Frame.MaxX, inset.Frame.MaxY)));
+            var caption = ToMap(inset.CaptionAt);
             asset.insets.Add(new MapAssetInset
             {
                 minX = (float)min.X,
@@ -47,6 +68,9 @@ public static class MapBuilder
                 maxX = (float)max.X,
                 maxY = (float)max.Y,
                 caption = inset.Caption,
+                captionX = (float)caption.X,
+                captionY = (float)caption.Y,
+                captionSize = (float)Round(inset.CaptionHeight * scale),
             });
         }
         return asset;
@@ -55,79 +79,68 @@ public static class MapBuilder
     /// <summary>The cells' polygons projected, and the factor that longitudes were multiplied by.</summary>
     private static (List<MapPart> Parts, double LonScale) Project(Topology topology, IReadOnlyList<MapSourceCell> cells)
     {
-        var rings = cells.Select(c => c.Geometry.Polygons.Select(p => p.Select(topology.Ring).ToList()).ToList()).ToList();
-        var lats = rings.SelectMany(c => c).SelectMany(p => p[0]).Select(v => v.Lat).ToList();
+        var lats = cells.SelectMany(c => c.Geometry.Polygons).SelectMany(p => topology.Ring(p[0])).Select(v => v.Lat).ToList();
         // Equirectangular, true to scale at the middle latitude.
         var k = Math.Cos((lats.Min() + lats.Max()) / 2 * Math.PI / 180);
         var parts = new List<MapPart>();
         for (var c = 0; c < cells.Count; c++)
-            foreach (var polygon in rings[c])
+        {
+            foreach (var polygon in cells[c].Geometry.Polygons)
             {
-                var projected = polygon.Select(r => (IReadOnlyList<Vec>)r.Select(v => new Vec(v.Lon * k, v.Lat)).ToList()).ToList();
-                if (projected[0].Count >= 3) parts.Add(new MapPart(c, projected[0], projected.Skip(1).Where(h => h.Count >= 3).ToList()));
+                var rings = polygon.Select(arcs => (Arcs: arcs, Points: (IReadOnlyList<Vec>)topology.Ring(arcs).Select(v => new Vec(v.Lon * k, v.Lat)).ToList()))
+                    .Where(r => r.Points.Count >= 3).ToList();
+                if (rings.Count == 0 || rings[0].Arcs != polygon[0]) continue;
+                parts.Add(new MapPart(c, rings[0].Points, rings.Skip(1).Select(r => r.Points).ToList(), rings.Select(r => r.Arcs).ToList()));
             }
+        }
         return (parts, k);
     }
 
-    /// <summary>Drops points that rounding made equal to their predecessor, and rings that collapsed.</summary>
-    private static MapPart? Clean(MapPart part)
+    private static MapAssetCell Cell(MapSourceCell source, List<int> parts, IReadOnlyList<List<int[]>> rings, DetailLevels levels)
     {
-        static List<Vec> Dedupe(IReadOnlyList<Vec> ring)
-        {
-            var result = new List<Vec>(ring.Count);
-            foreach (var v in ring)
-                if (result.Count == 0 || result[^1] != v) result.Add(v);
-            while (result.Count > 1 && result[0] == result[^1]) result.RemoveAt(result.Count - 1);
-            return result;
-        }
-        var outer = Dedupe(part.Outer);
-        if (outer.Count < 3 || Polygon.SignedArea(outer) == 0) return null;
-        var holes = part.Holes.Select(Dedupe).Where(h => h.Count >= 3).Select(h => (IReadOnlyList<Vec>)h).ToList();
-        return new MapPart(part.Cell, outer, holes);
-    }
-
-    private static MapAssetCell Cell(MapSourceCell source, List<MapPart> parts)
-    {
-        var vertices = new List<float>();
-        var triangles = new List<int>();
-        var outlines = new List<float[]>();
-        foreach (var part in parts.Select(Oriented))
-        {
-            var offset = vertices.Count / 2;
-            foreach (var ring in part.Rings)
-            {
-                var flat = ring.SelectMany(v => new[] { (float)v.X, (float)v.Y }).ToArray();
-                vertices.AddRange(flat);
-                outlines.Add(flat);
-            }
-            triangles.AddRange(Triangulator.Triangulate(part.Outer, part.Holes).Select(i => i + offset));
-        }
-        var label = new Vec(0, 0);
-        if (parts.Count > 0)
-        {
-            var main = parts.MaxBy(p => p.Area)!;
-            label = PoleOfInaccessibility.Find(main.Outer, main.Holes, Math.Max(0.05, main.Bounds.LongSide / 200));
-        }
-        return new MapAssetCell
+        var cell = new MapAssetCell
         {
             key = source.Key,
             prefecture = source.Prefecture,
             name = source.Name,
-            vertices = vertices.ToArray(),
-            triangles = triangles.ToArray(),
-            outlines = outlines,
-            labelX = (float)Round(label.X),
-            labelY = (float)Round(label.Y),
+            rings = parts.SelectMany(p => rings[p]).ToList(),
         };
+        foreach (var fills in levels.Fills)
+        {
+            var vertices = new List<float>();
+            var triangles = new List<int>();
+            foreach (var fill in parts.Select(p => fills[p]))
+            {
+                var offset = vertices.Count / 2;
+                foreach (var ring in fill.Rings) vertices.AddRange(Flat(ring));
+                triangles.AddRange(fill.Triangles.Select(i => i + offset));
+            }
+            cell.fills.Add(new MapAssetFill { vertices = vertices.ToArray(), triangles = triangles.ToArray() });
+        }
+
+        var largest = parts.Where(p => levels.Fills[0][p].Rings.Count > 0).DefaultIfEmpty(-1).MaxBy(p => p < 0 ? 0 : Area(levels.Fills[0][p]));
+        if (largest >= 0)
+        {
+            var (outer, holes) = Rings(levels.Fills[0][largest]);
+            // The point need only be well inside: it is sought on the coarsest lines that stray less than its precision.
+            var precision = Math.Max(0.05, Box.Of(outer).LongSide / 50);
+            var coarse = Enumerable.Range(0, Levels.Count).Last(l => Levels[l] <= precision / 2 && levels.Fills[l][largest].Rings.Count > 0);
+            var (coarseOuter, coarseHoles) = Rings(levels.Fills[coarse][largest]);
+            var label = PoleOfInaccessibility.Find(coarseOuter, coarseHoles, precision);
+            cell.labelX = (float)Round(label.X);
+            cell.labelY = (float)Round(label.Y);
+            cell.labelSize = (float)Round(LabelFit.Size(source.Name.Length, label, outer, holes));
+        }
+        return cell;
     }
 
-    /// <summary>Outer rings counter-clockwise and holes clockwise, so a ring's signed area tells which it is.</summary>
-    private static MapPart Oriented(MapPart part)
-    {
-        static IReadOnlyList<Vec> Turn(IReadOnlyList<Vec> ring, bool counterClockwise) =>
-            Polygon.SignedArea(ring) > 0 == counterClockwise ? ring : ring.Reverse().ToList();
-        return new MapPart(part.Cell, Turn(part.Outer, true), part.Holes.Select(h => Turn(h, false)).ToList());
-    }
+    private static (IReadOnlyList<Vec> Outer, IReadOnlyList<IReadOnlyList<Vec>> Holes) Rings(DetailLevels.PartFill fill) =>
+        (fill.Rings[0], fill.Rings.Skip(1).Select(h => (IReadOnlyList<Vec>)h).ToList());
+
+    private static double Area(DetailLevels.PartFill fill) =>
+        Math.Abs(Polygon.SignedArea(fill.Rings[0])) - fill.Rings.Skip(1).Sum(h => Math.Abs(Polygon.SignedArea(h)));
+
+    private static float[] Flat(IEnumerable<Vec> points) => points.SelectMany(v => new[] { (float)v.X, (float)v.Y }).ToArray();
 
     private static double Round(double v) => Math.Round(v, 2, MidpointRounding.AwayFromZero);
 }

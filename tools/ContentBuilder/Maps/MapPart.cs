@@ -2,14 +2,15 @@ using Corvane.Engine;
 
 namespace Orbisk.ContentBuilder;
 
-/// <summary>One polygon of a map cell (outer ring and holes) in projected units.</summary>
+/// <summary>One polygon of a map cell (outer ring and holes) in projected units, with the topology's arcs each ring is made of.</summary>
 public sealed class MapPart
 {
-    public MapPart(int cell, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes)
+    public MapPart(int cell, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes, IReadOnlyList<int[]> arcs)
     {
         Cell = cell;
         Outer = outer;
         Holes = holes;
+        Arcs = arcs;
         Bounds = Box.Of(outer);
         Area = Math.Abs(Polygon.SignedArea(outer)) - holes.Sum(h => Math.Abs(Polygon.SignedArea(h)));
     }
@@ -20,6 +21,9 @@ public sealed class MapPart
 
     public IReadOnlyList<IReadOnlyList<Vec>> Holes { get; }
 
+    /// <summary>The arc references of each ring, in the order of <see cref="Rings"/>.</summary>
+    public IReadOnlyList<int[]> Arcs { get; }
+
     public Box Bounds { get; }
 
     public double Area { get; }
@@ -27,5 +31,5 @@ public sealed class MapPart
     public IEnumerable<IReadOnlyList<Vec>> Rings => Holes.Prepend(Outer);
 
     public MapPart Transform(Func<Vec, Vec> f) =>
-        new(Cell, Outer.Select(f).ToList(), Holes.Select(h => (IReadOnlyList<Vec>)h.Select(f).ToList()).ToList());
+        new(Cell, Outer.Select(f).ToList(), Holes.Select(h => (IReadOnlyList<Vec>)h.Select(f).ToList()).ToList(), Arcs);
 }

@@ -25,6 +25,35 @@ public static class PolygonMath
         return (p - new Vec(a.X + t * d.X, a.Y + t * d.Y)).Length;
     }
 
+    /// <summary>Whether any edge of the ring passes through the box.</summary>
+    public static bool Crosses(Box box, IReadOnlyList<Vec> ring)
+    {
+        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
+        {
+            if (SegmentCrosses(box, ring[j], ring[i])) return true;
+        }
+        return false;
+    }
+
+    // Liang–Barsky clipping: does the segment pass through the box?
+    private static bool SegmentCrosses(Box box, Vec a, Vec b)
+    {
+        double t0 = 0, t1 = 1, dx = b.X - a.X, dy = b.Y - a.Y;
+        foreach (var (p, q) in new[] { (-dx, a.X - box.MinX), (dx, box.MaxX - a.X), (-dy, a.Y - box.MinY), (dy, box.MaxY - a.Y) })
+        {
+            if (p == 0)
+            {
+                if (q < 0) return false;
+                continue;
+            }
+            var r = q / p;
+            if (p < 0) t0 = Math.Max(t0, r);
+            else t1 = Math.Min(t1, r);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
     /// <summary>Distance from a point to the polygon's boundary, negative outside (holes count as outside).</summary>
     public static double SignedDistance(Vec p, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes)
     {

@@ -53,20 +53,20 @@ public sealed class Topology
 
     public static int Index(int reference) => reference >= 0 ? reference : ~reference;
 
+    /// <summary>An arc's positions in longitude/latitude, in stored order.</summary>
+    public IReadOnlyList<(double Lon, double Lat)> Arc(int index) =>
+        quantised[index].Select(p => (p.X * scaleX + translateX, p.Y * scaleY + translateY)).ToArray();
+
     /// <summary>A ring stitched from its arcs, in longitude/latitude, without the closing repeat.</summary>
     public List<(double Lon, double Lat)> Ring(IReadOnlyList<int> arcReferences)
     {
         var ring = new List<(double, double)>();
         foreach (var reference in arcReferences)
         {
-            var points = quantised[Index(reference)];
-            var n = points.Length;
+            var points = Arc(Index(reference));
+            var n = points.Count;
             // Consecutive arcs share their joining point; take it once.
-            for (var k = ring.Count == 0 ? 0 : 1; k < n; k++)
-            {
-                var (x, y) = points[reference >= 0 ? k : n - 1 - k];
-                ring.Add((x * scaleX + translateX, y * scaleY + translateY));
-            }
+            for (var k = ring.Count == 0 ? 0 : 1; k < n; k++) ring.Add(points[reference >= 0 ? k : n - 1 - k]);
         }
         if (ring.Count > 1 && ring[0] == ring[^1]) ring.RemoveAt(ring.Count - 1);
         return ring;

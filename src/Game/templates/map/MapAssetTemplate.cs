@@ -22,6 +22,9 @@ internal static class MapAssetTemplate
 
     /// <summary>What a raised shape is drawn with when its highlight asks for it.</summary>
     private static readonly Material HilightMaterial = new("MapHilight");
+    // The name's own size in its label; the reading is written smaller.
+    private const float NameSize = 24;
+    private const float CaptionSize = 18;
     // Counts, flags and monsters sit above the name and its reading, not under them.
     private static readonly Vector3 AboveName = new(0, 24, 0);
 
@@ -47,24 +50,26 @@ internal static class MapAssetTemplate
         body.SetParent(root);
 
         var isJapan = asset.name == nameof(Const.Prefecture.Japan);
-        var labelScale = MapLabelScale.For(asset);
+        var pictureScale = PictureScale(asset);
         foreach (var cell in asset.cells)
         {
-            var obj = isJapan ? BuildPrefectureCell(cell) : BuildCityCell(cell, labelScale);
+            var obj = isJapan ? BuildPrefectureCell(asset, cell) : BuildCityCell(asset, cell, pictureScale);
             obj.SetParent(body);
         }
         Outlines(asset).SetParent(body);
-        foreach (var inset in asset.insets) InsetFrame(inset, labelScale).SetParent(root);
+        foreach (var inset in asset.insets) InsetFrame(inset).SetParent(root);
 
         var focus = new SceneObject(FocusPointsName) { LocalPosition = new Vector3(asset.focusX, asset.focusY, 0) };
         focus.SetParent(root);
         return root;
     }
 
-    private static SceneObject Shape(string name, MapAssetCell cell)
+    private static SceneObject Shape(string name, MapAsset asset, MapAssetCell cell)
     {
         var obj = new SceneObject(name);
-        var fill = obj.AddComponent(new MeshGraphic { Vertices = ToPoints(cell.vertices), Triangles = cell.triangles, Color = Color.White });
+        var finest = cell.fills[0];
+        var details = cell.fills.Skip(1).Select((f, i) => new MeshDetail(asset.levels[i + 1], ToPoints(f.vertices), f.triangles)).ToArray();
+        var fill = obj.AddComponent(new MeshGraphic { Vertices = ToPoints(finest.vertices), Triangles = finest.triangles, Details = details, Color = Color.White });
         obj.AddComponent(new Button { TargetGraphic = fill });
         obj.AddComponent<LongPressButton>();
         return obj;
@@ -77,36 +82,48 @@ internal static class MapAssetTemplate
         return cell;
     }
 
-    private static SceneObject BuildPrefectureCell(MapAssetCell cell)
+    private static SceneObject BuildPrefectureCell(MapAsset asset, MapAssetCell cell)
     {
         // The information panel looks a prefecture up by its Japanese name, the cell's object name.
-        var obj = Shape(cell.name, cell);
+        var obj = Shape(cell.name, asset, cell);
         AddCell<StageSelectCell>(obj).prefecture = Enum.Parse<Const.Prefecture>(cell.key);
         return obj;
     }
 
-    private static SceneObject BuildCityCell(MapAssetCell cell, float labelScale)
+    private static SceneObject BuildCityCell(MapAsset asset, MapAssetCell cell, Vector3 pictureScale)
     {
-        var obj = Shape(cell.key, cell);
+        var obj = Shape(cell.key, asset, cell);
         var city = AddCell<City>(obj);
         city.prefactureName = cell.prefecture;
         city.cityName = cell.key;
         city.labelPosition = new Vector2(cell.labelX, cell.labelY);
 
-        var scale = new Vector3(labelScale, labelScale, 1);
-        city.cityNameLabel = NameLabel(obj, scale);
+        // The name is written as high as the map asset says, as large as fits in the cell.
+        var labelScale = cell.labelSize / NameSize;
+        city.cityNameLabel = NameLabel(obj, new Vector3(labelScale, labelScale, 1));
 
-        var countPivot = Child(obj, "CountPivot", scale);
+        var countPivot = Child(obj, "CountPivot", pictureScale);
         city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, AboveName + new Vector3(1.5f, -1.5f, 0));
         city.bombCountLabel = CountLabel(countPivot, "Count", FrameUi.Text, AboveName, outline: 2);
 
-        city.flagPivot = Child(obj, "FlagPivot", scale);
+        city.flagPivot = Child(obj, "FlagPivot", pictureScale);
         Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), AboveName);
 
-        city.monsterPivot = Child(obj, "MonsterPivot", scale);
+        city.monsterPivot = Child(obj, "MonsterPivot", pictureScale);
         city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), AboveName + new Vector3(2.5f, -2.5f, 0));
         city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), AboveName);
         return obj;
+    }
+
+    /// <summary>
+    /// Counts, flags and monsters are drawn alike all over a map, so that neighbours' counts compare at a glance: at
+    /// the size of the map's middle name.
+    /// </summary>
+    private static Vector3 PictureScale(MapAsset asset)
+    {
+        var sizes = asset.cells.Select(c => c.labelSize).Order().ToArray();
+        var scale = sizes.Length > 0 ? sizes[sizes.Length / 2] / NameSize : 1f;
+        return new Vector3(scale, scale, 1);
     }
 
     private static Label NameLabel(SceneObject cell, Vector3 scale)
@@ -115,7 +132,7 @@ internal static class MapAssetTemplate
         obj.AddRect().SizeDelta = new Vector2(240, 64);
         return obj.AddComponent(new Label
         {
-            FontSize = 24,
+            FontSize = NameSize,
             Wrap = false,
             Alignment = TextAnchor.MiddleCenter,
             OutlineWidth = 2,
@@ -147,19 +164,17 @@ internal static class MapAssetTemplate
         return obj;
     }
 
+    /// <summary>Every border once, with its simpler levels.</summary>
     private static SceneObject Outlines(MapAsset asset)
     {
         var obj = new SceneObject("Outlines");
-        var lines = new List<Vector2[]>();
-        foreach (var cell in asset.cells)
-        {
-            foreach (var ring in cell.outlines) lines.Add(ToPoints(ring));
-        }
-        obj.AddComponent(new OutlineGraphic { Lines = lines, Color = OutlineColor, PixelWidth = 1.5f });
+        IReadOnlyList<Vector2[]> Level(int level) => asset.borders.Select(b => ToPoints(b.levels[level])).ToArray();
+        var details = asset.levels.Skip(1).Select((tolerance, i) => new LineDetail(tolerance, Level(i + 1))).ToArray();
+        obj.AddComponent(new OutlineGraphic { Lines = Level(0), Details = details, Closed = false, Color = OutlineColor, PixelWidth = 1.5f });
         return obj;
     }
 
-    private static SceneObject InsetFrame(MapAssetInset inset, float labelScale)
+    private static SceneObject InsetFrame(MapAssetInset inset)
     {
         var obj = new SceneObject("Inset");
         var frame = new[]
@@ -168,15 +183,13 @@ internal static class MapAssetTemplate
             new Vector2(inset.maxX, inset.maxY), new Vector2(inset.minX, inset.maxY),
         };
         obj.AddComponent(new OutlineGraphic { Lines = new[] { frame }, Color = InsetColor, PixelWidth = 1f });
-        if (inset.caption.Length > 0)
-        {
-            var caption = Child(obj, "Caption", new Vector3(labelScale, labelScale, 1));
-            caption.LocalPosition = new Vector3(inset.minX + 4, inset.maxY - 4, 0);
-            var rect = caption.AddRect();
-            rect.Pivot = new Vector2(0, 1);
-            rect.SizeDelta = new Vector2(240, 32);
-            caption.AddComponent(new Label { Text = inset.caption, FontSize = 18, Wrap = false, Alignment = TextAnchor.UpperLeft, Color = InsetColor });
-        }
+        var scale = inset.captionSize / CaptionSize;
+        var caption = Child(obj, "Caption", new Vector3(scale, scale, 1));
+        caption.LocalPosition = new Vector3(inset.captionX, inset.captionY, 0);
+        var rect = caption.AddRect();
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(CaptionSize * (inset.caption.Length + 1), CaptionSize * 1.5f);
+        caption.AddComponent(new Label { Text = inset.caption, FontSize = CaptionSize, Wrap = false, Alignment = TextAnchor.UpperLeft, Color = InsetColor });
         return obj;
     }
 
