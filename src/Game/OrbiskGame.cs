@@ -23,6 +23,11 @@ public static class OrbiskGame
         MapAsset.ResourceName(nameof(Const.Prefecture.Japan)),
     };
 
+    /// <summary>The version players see: the build's major, minor and patch numbers.</summary>
+    public static string Version { get; } = typeof(OrbiskGame).Assembly.GetName().Version is { } version
+        ? $"{version.Major}.{version.Minor}.{version.Build}"
+        : "";
+
     /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
     public static Scene CreateScene()
     {
@@ -45,7 +50,8 @@ public static class OrbiskGame
         MapSceneTemplates.BuildSpriteManager().SetParent(root);
         MapSceneTemplates.BuildCameraRig().SetParent(root);
         MapSceneTemplates.BuildMapCanvas().SetParent(root);
-        FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All).SetParent(root);
+        FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All.Concat(OnlineTemplates.Modals),
+            new[] { OnlineTemplates.BuildRankingPanel() }).SetParent(root);
         return root;
     }
 

@@ -64,6 +64,9 @@ internal sealed class EmbeddedServerHost : IDisposable
         HostLog.Line($"embedded game server {Url.httpRoot}, data in {database}");
     }
 
+    /// <summary>Adds the server's demonstration players to the embedded server once it is up (none to a server the player named).</summary>
+    public void SeedDemoPlayers() => starting?.GetAwaiter().GetResult().SeedDemoPlayersAsync().GetAwaiter().GetResult();
+
     public void Dispose()
     {
         if (starting != null)

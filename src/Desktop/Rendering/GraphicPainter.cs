@@ -124,7 +124,7 @@ internal sealed class GraphicPainter : IDisposable
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
         var topLeft = Vector2.Min(p0, p1);
         var box = Vector2.Abs(p1 - p0);
-        var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap);
+        var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
         var layout = laidOut.Layout;
         if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f)
         {

@@ -14,6 +14,8 @@ internal sealed class TextLayout
     /// <summary>Line box height as a multiple of the font size.</summary>
     public const float LineHeight = 1.3f;
 
+    private const string EllipsisText = "…";
+
     private readonly FontAtlas atlas;
     private readonly List<PlacedGlyph> line = new();
     private readonly List<(List<PlacedGlyph> Glyphs, float Width, float Size)> lines = new();
@@ -38,10 +40,13 @@ internal sealed class TextLayout
         line.Clear();
         var x = 0f;
         var lineSize = style.Size;
-        var wrapWidth = style.Wrap && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
+        var wrapWidth = style.Wrap && !style.Ellipsis && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
+        var cutWidth = style.Ellipsis && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
+        if (style.Ellipsis) atlas.Require(EllipsisText);
 
         foreach (var run in RichTextParser.Parse(text, style.RichText))
         {
+            if (x > cutWidth) break;
             var size = run.Size is { } s ? s * UnitScale : style.Size;
             var color = run.Color is { } c ? ColorOf(c, style.Color.A) : style.Color;
             var bold = style.Bold || run.Bold;
@@ -56,6 +61,11 @@ internal sealed class TextLayout
             {
                 var codepoint = char.IsHighSurrogate(t[i]) && i + 1 < t.Length ? char.ConvertToUtf32(t[i], t[++i]) : t[i];
                 var advance = Advance(codepoint, size);
+                if (x + advance > cutWidth)
+                {
+                    Cut(ref x, cutWidth, new PlacedGlyph(EllipsisText[0], Vector2.Zero, size, color, bold));
+                    break;
+                }
                 if (x + advance > wrapWidth && line.Count > 0 && codepoint != ' ')
                 {
                     var carried = BreakLine(ref x, ref lineSize, style, codepoint);
@@ -69,6 +79,17 @@ internal sealed class TextLayout
         EndLine(ref x, ref lineSize, style);
         Flatten(style);
     }
+
+    /// <summary>Ends the line with <paramref name="ellipsis"/>, dropping as many glyphs as it needs room; x then lies past the cut.</summary>
+    private void Cut(ref float x, float width, PlacedGlyph ellipsis)
+    {
+        var room = Advance(ellipsis.Codepoint, ellipsis.Size);
+        while (line.Count > 0 && End(line[^1]) + room > width) line.RemoveAt(line.Count - 1);
+        line.Add(ellipsis with { Position = new Vector2(line.Count > 0 ? End(line[^1]) : 0f, 0) });
+        x = width + 1;
+    }
+
+    private float End(PlacedGlyph glyph) => glyph.Position.X + Advance(glyph.Codepoint, glyph.Size);
 
     /// <summary>Pixels per label unit: rich-text sizes are in the label's units, the style's size is already in pixels.</summary>
     public float UnitScale { get; set; } = 1f;

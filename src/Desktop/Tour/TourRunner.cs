@@ -24,6 +24,7 @@ internal static class TourRunner
             // Always the tour's own embedded server, never one the player named.
             Environment.SetEnvironmentVariable(ServerSetting.EnvironmentVariable, null);
             using var server = EmbeddedServerHost.Start(folders);
+            server.SeedDemoPlayers();
             using var window = new GameWindow(capFrameRate: false);
             DesktopServices.Install(folders.Preferences, withAudio: false);
             var session = new TourSession(window, OrbiskGame.CreateScene(), directory);

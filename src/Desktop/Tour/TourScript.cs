@@ -35,6 +35,7 @@ internal static class TourScript
         yield return new TourStep("Tokyo-zoomed-in", ShowWards);
         yield return new TourStep("Tokyo-cell-states", ShowCellStates);
         yield return new TourStep(null, _ => SetViewAlpha(1f));
+        foreach (var step in OnlineTour.Steps()) yield return step;
     }
 
     /// <summary>The scenes the frame time is measured on, with the camera moving a little each frame.</summary>

@@ -22,6 +22,12 @@ public static class Platform
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The device's clock and local calendar; tests set a fixed one.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The device's local date and time now.</summary>
+    public static DateTime LocalNow => Clock.GetLocalNow().DateTime;
+
     private sealed class NoUrlOpener : IUrlOpener
     {
         public void Open(string url) { }

@@ -36,6 +36,12 @@ public sealed class Label : Graphic
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Keep the text on one line and end it with "…" where it would pass the rectangle's width: for texts of any
+    /// length, such as other players' names, in rows of a fixed size.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>Outline drawn around the glyphs for legibility on maps (width in units; 0 for none).</summary>
     public float OutlineWidth { get; set; }
 

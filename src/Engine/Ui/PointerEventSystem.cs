@@ -123,6 +123,8 @@ public sealed class PointerEventSystem
         foreach (var c in components)
         {
             if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false }) blocked = true;
+            // A scroll area shows its content only inside its rectangle, and only there can it be touched.
+            if (c is ScrollArea && !worldMode && !Contains(obj, canvasToWorld)) return;
         }
         if (!blocked)
         {
@@ -132,6 +134,14 @@ public sealed class PointerEventSystem
             }
         }
         foreach (var child in obj.ChildList) Visit(child, canvasToWorld, blocked);
+    }
+
+    private bool Contains(SceneObject obj, Matrix4x4 canvasToWorld)
+    {
+        if (obj.Rect is not { } rect || !Matrix4x4.Invert(obj.WorldMatrix, out var worldToLocal)) return false;
+        var local = Vector3.Transform(Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld), worldToLocal);
+        var (min, max) = rect.LocalRect;
+        return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
     }
 
     private void Test(Graphic graphic, Matrix4x4 canvasToWorld)

@@ -41,8 +41,8 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     private const int NotFound = 404;
 
     /// <summary>A read whose caller handles a 404 itself (the account the device knows, gone from the server) instead of the usual report.</summary>
-    internal static void Get(string url, Action<string> onFinish, Action onNotFound) =>
-        Issue(new ApiRequest(url, "GET", null, onFinish, null, false, onNotFound));
+    internal static void Get(string url, Action<string> onFinish, Action onNotFound, Action? onErrorFinish = null) =>
+        Issue(new ApiRequest(url, "GET", null, onFinish, onErrorFinish, false, onNotFound));
 
     /// <summary>Empties the queue and forgets the credentials in memory, as at the start of a new process.</summary>
     internal static void ResetState()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Serialization;
 using Corvane.Engine;
 
@@ -18,14 +17,8 @@ public sealed class Score
     /// difficulty, by the player as the account stands now.
     /// </summary>
     public Score(string zone, float value, int star)
-        : this(zone, value, star, DateTime.Now)
     {
-    }
-
-    internal Score(string zone, float value, int star, DateTime localNow)
-    {
-        ranking_zone = string.Format(CultureInfo.InvariantCulture, "{0}/{1}_{2}_{3}",
-            localNow.Year.ToString("D4", CultureInfo.InvariantCulture), localNow.Month, zone, UserConfig.Data.Difficulty);
+        ranking_zone = Orbisk.RankingZone.Monthly(Platform.LocalNow, zone, UserConfig.Data.Difficulty);
         user_id = User.Self?.ID ?? "";
         nickname = User.Self?.Nickname ?? "";
         this.value = value;

@@ -73,23 +73,25 @@ public sealed class User
     /// Reads the account whose id this device stored for the current server. When the server does not know it (a
     /// new data folder, another server under the same address) the player is told, and a new account is made there.
     /// </summary>
-    public static void GetSelf(Action<User>? onFinish = null)
+    public static void GetSelf(Action<User>? onFinish = null, Action? onErrorFinish = null)
     {
         var id = AccountScope.GetString(UserIDSaveKey);
-        ApiManager.Get(Url.User + "?id=" + id, body => Received(id, body, onFinish), onNotFound: () =>
+        ApiManager.Get(Url.User + "?id=" + id, body => Received(id, body, onFinish, onErrorFinish), onNotFound: () =>
         {
+            onErrorFinish?.Invoke();
             ErrorActions.ExecAccountMissing(Url.httpRoot);
             ApiCredentials.Clear();
             Create();
-        });
+        }, onErrorFinish);
     }
 
     /// <summary>
     /// Reads any account. Reading the player's own id (compared exactly) also replaces <see cref="Self"/>, unless
     /// the local record has unsent changes: then it stays, and <paramref name="onFinish"/> gets it instead.
+    /// A failed read, or an answer that holds no account, runs <paramref name="onErrorFinish"/> instead.
     /// </summary>
-    public static void Get(string id, Action<User>? onFinish = null) =>
-        ApiManager.Get(Url.User + "?id=" + id, onFinish: body => Received(id, body, onFinish));
+    public static void Get(string id, Action<User>? onFinish = null, Action? onErrorFinish = null) =>
+        ApiManager.Get(Url.User + "?id=" + id, onFinish: body => Received(id, body, onFinish, onErrorFinish), onErrorFinish: onErrorFinish);
 
     /// <summary>
     /// Stores the player's record. The record object is the one that is <see cref="Self"/> now, written out as it
@@ -155,9 +157,13 @@ public sealed class User
         UserConfig.ResetState();
     }
 
-    private static void Received(string id, string body, Action<User>? onFinish)
+    private static void Received(string id, string body, Action<User>? onFinish, Action? onErrorFinish)
     {
-        if (ReceiveData.Parse(body)?.user is not { } user) return;
+        if (ReceiveData.Parse(body)?.user is not { } user)
+        {
+            onErrorFinish?.Invoke();
+            return;
+        }
         if (id == AccountScope.GetString(UserIDSaveKey))
         {
             if (HasUnsentChanges && Self != null) user = Self;

@@ -4,6 +4,8 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Orbisk.Server.Data;
 using Orbisk.Server.Hosting;
+using Orbisk.Server.Rankings;
+using Orbisk.Server.Seeding;
 
 namespace Orbisk.Server;
 
@@ -30,7 +32,13 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// connect while the server is still starting, and its requests wait in the socket's queue.
     /// </summary>
     public static Task<EmbeddedServer> StartAsync(string sqlitePath, Socket? listener = null, CancellationToken ct = default) =>
-        StartAsync(new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }, ct, listener);
+        StartAsync(new Dictionary<string, string?>
+        {
+            [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath,
+            // The game beside it names days, weeks and months by this machine's calendar: the periods must agree,
+            // or a clear posted after local midnight but before Tokyo's would miss today's ranking.
+            [$"{RankingOptions.Section}:TimeZone"] = LocalTimeZone(),
+        }, ct, listener);
 
     /// <summary>Starts a server with the given configuration keys (the stand-alone server's names, e.g. Server:Limits:NicknameMaxLength).</summary>
     public static async Task<EmbeddedServer> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct = default,
@@ -73,6 +81,12 @@ public sealed class EmbeddedServer : IAsyncDisposable
             .Addresses.First();
         return new EmbeddedServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
     }
+
+    /// <summary>Adds the demonstration players (for demos and the tour); the number added.</summary>
+    public Task<int> SeedDemoPlayersAsync(CancellationToken ct = default) => app.Services.SeedDemoPlayersAsync(ct);
+
+    private static string LocalTimeZone() =>
+        TimeZoneInfo.TryFindSystemTimeZoneById(TimeZoneInfo.Local.Id, out _) ? TimeZoneInfo.Local.Id : "UTC";
 
     public async ValueTask DisposeAsync()
     {

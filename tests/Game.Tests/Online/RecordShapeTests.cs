@@ -14,9 +14,10 @@ public sealed class RecordShapeTests
         TestScene.Fresh();
         User.ResetState();
         UserConfig.Data.Difficulty = difficulty;
+        FixedClock.Install(new DateTime(year, month, day, 23, 59, 0));
         try
         {
-            Assert.Equal(zone, new Score(stage, 83.5f, 2, new DateTime(year, month, day, 23, 59, 0)).RankingZone);
+            Assert.Equal(zone, new Score(stage, 83.5f, 2).RankingZone);
         }
         finally
         {

@@ -13,6 +13,7 @@ public static class TestScene
         Scene.Current?.Clear();
         SceneState.Reset();
         PreferenceStore.Current = new PreferenceStore(null);
+        Platform.Clock = TimeProvider.System;
         // What lives for the process (the account, the request queue, the volume level, the progress records) starts as in a new process.
         User.ResetState();
         ApiManager.ResetState();

@@ -100,6 +100,19 @@ public abstract class BaseModal : Component
         Close();
     }
 
+    /// <summary>
+    /// The dialog now lies inside a panel and covers only that: its backdrop fills the panel, and turning the
+    /// device no longer lays it out as a screen-wide dialog.
+    /// </summary>
+    protected void CoverOnlyParent()
+    {
+        if (onDeviceRotated != null) deviceRotated?.Remove(onDeviceRotated);
+        onDeviceRotated = null;
+        if (background == null) return;
+        background.Stretch();
+        background.Owner.LocalScale = Vector3.One;
+    }
+
     protected override void OnDestroy()
     {
         if (onDeviceRotated != null) deviceRotated?.Remove(onDeviceRotated);

@@ -52,9 +52,10 @@ public static class FrameTemplates
     }
 
     /// <summary>
-    /// The screen canvas (reference 1280×800): the view manager with its wrapper, and the dialog layer above it.
+    /// The screen canvas (reference 1280×800): the view manager with its wrapper, the <paramref name="panels"/> that
+    /// outlive the views above it, and the dialog layer above all.
     /// </summary>
-    public static SceneObject BuildScreenCanvas(IEnumerable<Template> views, IEnumerable<Template> modals)
+    public static SceneObject BuildScreenCanvas(IEnumerable<Template> views, IEnumerable<Template> modals, IEnumerable<SceneObject>? panels = null)
     {
         var root = new SceneObject("ScreenCanvas");
         root.AddRect().Stretch();
@@ -69,6 +70,8 @@ public static class FrameTemplates
             mainWrapper = wrapper,
             tapEffectTemplate = TapEffect,
         });
+
+        foreach (var panel in panels ?? Enumerable.Empty<SceneObject>()) panel.SetParent(root);
 
         var modalLayer = FrameUi.Stretched("ModalManager", root);
         modalLayer.AddComponent(new ModalManager { modalTemplates = modals.ToList() });

@@ -1,12 +1,25 @@
+using Corvane.Engine;
+
 namespace Corvane;
 
-/// <summary>The scene object of the game-server client.</summary>
+/// <summary>The game-server client, the ranking panel that stands between the views and the dialogs, and the online dialogs.</summary>
 public static class OnlineTemplates
 {
-    public static Engine.SceneObject BuildApiManager()
+    public static IReadOnlyList<Template> Modals { get; } = new[]
     {
-        var obj = new Engine.SceneObject("ApiManager");
+        new Template("CalenderModal", Orbisk.RankingTemplates.BuildCalender),
+        new Template("PreviousRankingModal", Orbisk.RankingTemplates.BuildPreviousRanking),
+        new Template("ProfileModal", Orbisk.ProfileTemplates.BuildProfile),
+        new Template("UserInfoModal", Orbisk.ProfileTemplates.BuildUserInfo),
+        new Template("ConfigModal", Orbisk.ConfigTemplates.BuildConfig),
+    };
+
+    public static SceneObject BuildApiManager()
+    {
+        var obj = new SceneObject("ApiManager");
         obj.AddComponent<ApiManager>();
         return obj;
     }
+
+    public static SceneObject BuildRankingPanel() => Orbisk.RankingTemplates.BuildPanel();
 }

@@ -1,0 +1,23 @@
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>The ranking of one past day, opened from the calendar, which stays open beneath it.</summary>
+public sealed class PreviousRankingModal : BaseModal
+{
+    internal PreviousRankingPanel previousRankingPanel = null!;
+    internal Button closeButton = null!;
+    internal Button background = null!;
+
+    public void Show(int year, int month, int day)
+    {
+        previousRankingPanel.RemoveCells();
+        previousRankingPanel.Show(year, month, day);
+    }
+
+    protected override void Awake()
+    {
+        closeButton.OnClick.Add(Close);
+        background.OnClick.Add(Close);
+    }
+}

@@ -1,0 +1,89 @@
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// The settings: the camera's two sensitivities (kept on the device), the flag, furigana and profile switches
+/// (kept with the account, stored once when the dialog has closed), the information dialogs, help, the maker's
+/// social page and the version.
+/// </summary>
+public sealed class ConfigModal : BaseModal
+{
+    /// <summary>The maker's page on a social network; a deployment setting. Without one its button is shown disabled.</summary>
+    internal static readonly string? socialPage = System.Environment.GetEnvironmentVariable("ORBISK_SOCIAL_PAGE") is { Length: > 0 } page
+        ? page
+        : null;
+
+    internal Button closeButton = null!;
+    internal Button background = null!;
+    internal Button zoomSensitivityButton = null!;
+    internal Button swipeSensitivityButton = null!;
+    internal Button useFlagButton = null!;
+    internal Button furiganaButton = null!;
+    internal Button publishProfileButton = null!;
+    internal Button termsOfServiceButton = null!;
+    internal Button privacyButton = null!;
+    internal Button licenseButton = null!;
+    internal Button creditButton = null!;
+    internal Button contactButton = null!;
+    internal Button twitterButton = null!;
+    internal Label zoomSensitivityLabel = null!;
+    internal Label swipeSensitivityLabel = null!;
+    internal Label flagOnOffLabel = null!;
+    internal Label furiganaOnOffLabel = null!;
+    internal Label publishProfileOnOffLabel = null!;
+    internal Label versionLabel = null!;
+
+    private bool isChangedConfig;
+
+    protected override void Awake()
+    {
+        closeButton.OnClick.Add(Close);
+        background.OnClick.Add(Close);
+        zoomSensitivityButton.OnClick.Add(() =>
+        {
+            MapCamera.ChangeZoomSensitivity();
+            RefreshSensitivities();
+        });
+        swipeSensitivityButton.OnClick.Add(() =>
+        {
+            MapCamera.ChangeSwipeSensitivity();
+            RefreshSensitivities();
+        });
+        useFlagButton.OnClick.Add(() => Toggle(UserConfig.ToggleDisabledFlag));
+        furiganaButton.OnClick.Add(() => Toggle(UserConfig.ToggleFurigana));
+        publishProfileButton.OnClick.Add(() => Toggle(UserConfig.ToggleProfileIsPrivate));
+        // The information and help dialogs are not part of the game yet; their buttons say so by being disabled.
+        foreach (var pending in new[] { termsOfServiceButton, privacyButton, licenseButton, creditButton, contactButton }) pending.Interactable = false;
+        if (socialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
+        else twitterButton.Interactable = false;
+
+        RefreshSwitches();
+        RefreshSensitivities();
+        versionLabel.Text = OrbiskGame.Version;
+        OnFinishClose.Add(() =>
+        {
+            if (isChangedConfig) User.Update();
+        });
+    }
+
+    private void Toggle(Action toggle)
+    {
+        toggle();
+        isChangedConfig = true;
+        RefreshSwitches();
+    }
+
+    private void RefreshSwitches()
+    {
+        SettingLabels.ShowFlag(flagOnOffLabel);
+        SettingLabels.ShowFurigana(furiganaOnOffLabel);
+        SettingLabels.ShowPublishProfile(publishProfileOnOffLabel);
+    }
+
+    private void RefreshSensitivities()
+    {
+        zoomSensitivityLabel.Text = SettingLabels.Sensitivity(MapCamera.CurrentZoomSensitivity);
+        swipeSensitivityLabel.Text = SettingLabels.Sensitivity(MapCamera.CurrentSwipeSensitivity);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>One row of a ranking list: rank, nickname, time and stars. A tap opens the player's profile.</summary>
+public sealed class RankingCell : Engine.Component
+{
+    internal Button button = null!;
+    internal Label rankLabel = null!;
+    internal Label nicknameLabel = null!;
+    internal Label scoreLabel = null!;
+
+    private string userId = "";
+
+    public void SetValue(int rank, Score score, string userId)
+    {
+        rankLabel.Text = rank.ToString(CultureInfo.InvariantCulture);
+        nicknameLabel.Text = score.Nickname;
+        scoreLabel.Text = ClearTime.Format(score.Value) + "  " + StarText(score.StarCount);
+        this.userId = userId;
+    }
+
+    /// <summary>Filled stars for the stars won, three open ones for anything else.</summary>
+    internal static string StarText(int star) => star switch
+    {
+        1 => "★☆☆",
+        2 => "★★☆",
+        3 => "★★★",
+        _ => "☆☆☆",
+    };
+
+    protected override void Awake() => button.OnClick.Add(() => ModalManager.Open<ProfileModal>().Show(userId));
+}

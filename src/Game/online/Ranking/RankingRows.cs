@@ -1,0 +1,77 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// The rows of a ranking list: read from the server under a loading indicator that covers the list area, then
+/// laid out from the top, the server's last entry first as rank 1. A failed read closes the indicator too, so the
+/// list can be read again or left.
+/// </summary>
+internal sealed class RankingRows
+{
+    private readonly Engine.Component owner;
+    private readonly SceneObject cellParent;
+    private readonly Template cellTemplate;
+
+    public RankingRows(Engine.Component owner, SceneObject cellParent, Template cellTemplate)
+    {
+        this.owner = owner;
+        this.cellParent = cellParent;
+        this.cellTemplate = cellTemplate;
+    }
+
+    /// <summary>The indicator of the read in progress, or null.</summary>
+    public LoadingModal? Loading { get; private set; }
+
+    public void Read(string zone)
+    {
+        var loading = ModalManager.Open<LoadingModal>();
+        loading.SetParent(cellParent.Parent!);
+        Loading = loading;
+        Ranking.Get(zone, ranking =>
+        {
+            if (owner.IsDestroyed) return;
+            Show(ranking);
+            Finish(loading);
+        }, () => Finish(loading));
+    }
+
+    public void Remove()
+    {
+        foreach (var row in cellParent.Children.ToArray()) SceneObject.Destroy(row);
+        SetHeight(0);
+    }
+
+    private void Show(List<Score> ranking)
+    {
+        Remove();
+        var rowHeight = cellTemplate.Prototype.Rect!.SizeDelta.Y;
+        ranking.Reverse();
+        for (var i = 0; i < ranking.Count; i++)
+        {
+            var row = cellTemplate.Instantiate(cellParent);
+            row.SetParentWithReset(cellParent);
+            var rect = row.Rect!;
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = Vector2.One;
+            rect.OffsetMin = new Vector2(0, -(i + 1) * rowHeight);
+            rect.OffsetMax = new Vector2(0, -i * rowHeight);
+            row.GetComponent<RankingCell>()!.SetValue(i + 1, ranking[i], ranking[i].UserID);
+        }
+        SetHeight(ranking.Count * rowHeight);
+    }
+
+    // The list scrolls by its own height.
+    private void SetHeight(float height)
+    {
+        var rect = cellParent.Rect!;
+        rect.OffsetMin = new Vector2(rect.OffsetMin.X, rect.OffsetMax.Y - height);
+    }
+
+    private void Finish(LoadingModal loading)
+    {
+        if (!loading.IsDestroyed) loading.Close();
+        if (Loading == loading) Loading = null;
+    }
+}
