@@ -85,7 +85,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>Adds the demonstration players (for demos and the tour); the number added.</summary>
     public Task<int> SeedDemoPlayersAsync(CancellationToken ct = default) => app.Services.SeedDemoPlayersAsync(ct);
 
-    private static string LocalTimeZone() =>
+    /// <summary>This machine's time zone as the server names it (UTC where the machine names none it knows).</summary>
+    internal static string LocalTimeZone() =>
         TimeZoneInfo.TryFindSystemTimeZoneById(TimeZoneInfo.Local.Id, out _) ? TimeZoneInfo.Local.Id : "UTC";
 
     public async ValueTask DisposeAsync()

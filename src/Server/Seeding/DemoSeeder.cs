@@ -128,7 +128,10 @@ public static class DemoSeeder
     private static IEnumerable<PlayRecord> Losses(Random random, int player) =>
         Enumerable.Range(0, 2 + player % 4).Select(_ => new PlayRecord
         {
-            Prefecture = Tokyo, Difficulty = random.Next(3), StarsCount = 0, ClearTime = (float)Math.Round(20 + 100 * random.NextDouble(), 2),
+            Prefecture = Tokyo,
+            Difficulty = random.Next(3),
+            StarsCount = 0,
+            ClearTime = (float)Math.Round(20 + 100 * random.NextDouble(), 2),
         }).ToList();
 
     private static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;

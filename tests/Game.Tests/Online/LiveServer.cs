@@ -1,22 +1,44 @@
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Orbisk.Server;
 
 namespace Corvane.Orbisk.Tests.Online;
 
-/// <summary>The real game server in this process, on a SQLite file of its own that outlives a stop and a restart.</summary>
+/// <summary>
+/// The real game server in this process, on a SQLite file of its own that outlives a stop and a restart, or on a
+/// PostgreSQL database of its own (dropped at the end) when the test run was given one. Its days are this
+/// machine's, as the embedded server's are.
+/// </summary>
 public sealed class LiveServer : IAsyncDisposable
 {
+    public const string Sqlite = "sqlite";
+    public const string Postgres = "postgres";
+
     private static readonly HttpClient Http = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orbisk-online-" + Guid.NewGuid().ToString("N"));
     private readonly Dictionary<string, string?> settings;
+    private readonly string? postgres;
     private EmbeddedServer? server;
 
-    private LiveServer(IReadOnlyDictionary<string, string?> settings)
+    private LiveServer(IReadOnlyDictionary<string, string?> settings, string? postgres)
     {
         Directory.CreateDirectory(folder);
-        this.settings = new Dictionary<string, string?>(settings) { ["Server:Database:SqlitePath"] = Database };
+        this.postgres = postgres;
+        this.settings = new Dictionary<string, string?>(settings)
+        {
+            ["Server:Database:SqlitePath"] = Database,
+            ["Server:Database:PostgresConnectionString"] = postgres ?? "",
+            ["Server:Ranking:TimeZone"] = EmbeddedServer.LocalTimeZone(),
+        };
     }
+
+    /// <summary>The databases the server can be tried on in this run: SQLite always, PostgreSQL when one is given.</summary>
+    public static IEnumerable<object[]> Databases =>
+        (PostgresCluster is null ? new[] { Sqlite } : new[] { Sqlite, Postgres }).Select(name => new object[] { name });
+
+    private static string? PostgresCluster =>
+        Environment.GetEnvironmentVariable("ORBISK_TEST_POSTGRES") is { Length: > 0 } value ? value : null;
 
     /// <summary>The address the game is pointed at: no trailing slash, the environment path is the client's.</summary>
     public string Root { get; private set; } = "";
@@ -24,9 +46,11 @@ public sealed class LiveServer : IAsyncDisposable
     private string Database => Path.Combine(folder, "orbisk.sqlite");
 
     /// <summary>Starts a server with the stand-alone server's settings of <paramref name="settings"/> (e.g. its limits).</summary>
-    public static async Task<LiveServer> StartAsync(IReadOnlyDictionary<string, string?>? settings = null)
+    public static async Task<LiveServer> StartAsync(IReadOnlyDictionary<string, string?>? settings = null, string database = Sqlite)
     {
-        var live = new LiveServer(settings ?? new Dictionary<string, string?>());
+        var live = new LiveServer(settings ?? new Dictionary<string, string?>(), database == Postgres
+            ? new NpgsqlConnectionStringBuilder(PostgresCluster) { Database = $"orbisk_g_{Guid.NewGuid():N}" }.ConnectionString
+            : null);
         await live.RestartAsync();
         return live;
     }
@@ -73,5 +97,11 @@ public sealed class LiveServer : IAsyncDisposable
         await StopAsync();
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
+        if (postgres is null) return;
+        NpgsqlConnection.ClearAllPools();
+        await using var connection = new NpgsqlConnection(PostgresCluster + ";Pooling=False");
+        await connection.OpenAsync();
+        await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS \"{new NpgsqlConnectionStringBuilder(postgres).Database}\" WITH (FORCE)", connection);
+        await drop.ExecuteNonQueryAsync();
     }
 }

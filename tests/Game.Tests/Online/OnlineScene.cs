@@ -14,7 +14,8 @@ public static class OnlineScene
     private const int MaxFrames = 20_000;
     private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(20);
 
-    public static Scene Start(string root, PreferenceStore? store = null)
+    /// <remarks><paramref name="moreViews"/> stand in for screens the test reaches but does not look into.</remarks>
+    public static Scene Start(string root, PreferenceStore? store = null, params Const.View[] moreViews)
     {
         var outDir = ContentBuild.DefaultOutDir();
         ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
@@ -22,7 +23,11 @@ public static class OnlineScene
         TestScene.Fresh();
         if (store != null) PreferenceStore.Current = store;
         Url.httpRoot = root;
-        return OrbiskGame.CreateScene();
+        var game = OrbiskGame.BuildRoot();
+        game.GetComponentInChildren<ViewManager>()!.viewTemplates.AddRange(moreViews.Select(TestView.TemplateOf));
+        var scene = new Scene();
+        scene.Add(game);
+        return scene;
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, within a bound of frames and of real time.</summary>

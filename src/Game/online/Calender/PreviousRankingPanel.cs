@@ -9,7 +9,7 @@ public sealed class PreviousRankingPanel : Engine.Component
     internal SceneObject cellParent = null!;
     internal Template cellTemplate = null!;
 
-    private RankingRows rows = null!;
+    internal RankingRows rows = null!;
 
     /// <summary>Reads the ranking of that day for the prefecture last chosen on the stage select, at the player's difficulty.</summary>
     public void Show(int year, int month, int day)

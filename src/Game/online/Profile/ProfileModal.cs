@@ -23,7 +23,7 @@ public sealed class ProfileModal : BaseModal
     internal Label maxStarsCountLabel = null!;
     internal Label bestClearTimeLabel = null!;
 
-    private LoadingCover loading = null!;
+    internal LoadingCover loading = null!;
 
     /// <summary>
     /// Reads the account <paramref name="userId"/> and shows it. The player's own record is stored first, so that

@@ -17,7 +17,10 @@ internal static class ProfileText
 
     /// <summary>A whole percentage, halves rounded up ("67%"), or " -" when there was no game.</summary>
     public static string Rate(float rate) =>
-        float.IsNaN(rate) ? None : (rate * 100).ToString("N0", CultureInfo.InvariantCulture) + "%";
+        float.IsNaN(rate)
+            ? None
+            // The number format alone would round halves to even (12.5 to 12).
+            : Math.Round((double)(rate * 100), MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>The time as a ranking row writes it, or " -" without a clear.</summary>
     public static string BestTime(float? seconds) => seconds is { } time ? ClearTime.Format(time) : None;

@@ -17,7 +17,7 @@ public sealed class UserInfoModal : BaseModal
     internal Label hometownLabel = null!;
     internal InputField nicknameInputField = null!;
 
-    private LoadingCover loading = null!;
+    internal LoadingCover loading = null!;
 
     /// <summary>Reads the player's own record and shows it.</summary>
     public void ShowSelf()

@@ -26,7 +26,7 @@ public sealed class RankingPanel : AnimationPanel
     internal SceneObject cellParent = null!;
     internal Template cellTemplate = null!;
 
-    private RankingRows rows = null!;
+    internal RankingRows rows = null!;
     private EventList onStartClose = new();
 
     public enum Period
