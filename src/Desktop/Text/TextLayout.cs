@@ -42,7 +42,6 @@ internal sealed class TextLayout
         var lineSize = style.Size;
         var wrapWidth = style.Wrap && !style.Ellipsis && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
         var cutWidth = style.Ellipsis && maxWidth > 0 ? maxWidth : float.PositiveInfinity;
-        if (style.Ellipsis) atlas.Require(EllipsisText);
 
         foreach (var run in RichTextParser.Parse(text, style.RichText))
         {
