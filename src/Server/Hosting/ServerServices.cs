@@ -28,8 +28,7 @@ internal static class ServerServices
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
         services.AddOrbiskRateLimits();
-        services.AddHealthChecks().AddDbContextCheck<OrbiskDbContext>("database", tags: [HealthEndpoints.ReadyTag],
-            customTestQuery: DatabaseProbe.ReadsAsync);
+        services.AddHealthChecks().AddDbContextCheck<OrbiskDbContext>("database", customTestQuery: DatabaseProbe.ReadsAsync);
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddScoped<RequestOwner>();
