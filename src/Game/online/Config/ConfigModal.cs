@@ -9,10 +9,15 @@ namespace Corvane.Orbisk;
 /// </summary>
 public sealed class ConfigModal : BaseModal
 {
-    /// <summary>The maker's page on a social network; a deployment setting. Without one its button is shown disabled.</summary>
-    internal static readonly string? socialPage = System.Environment.GetEnvironmentVariable("ORBISK_SOCIAL_PAGE") is { Length: > 0 } page
-        ? page
-        : null;
+    /// <summary>
+    /// The maker's page on a social network: a deployment setting (ORBISK_SOCIAL_PAGE), an http or https address.
+    /// Without one its button is shown disabled.
+    /// </summary>
+    internal static readonly string? socialPage =
+        Uri.TryCreate(System.Environment.GetEnvironmentVariable("ORBISK_SOCIAL_PAGE"), UriKind.Absolute, out var page)
+        && (page.Scheme == Uri.UriSchemeHttps || page.Scheme == Uri.UriSchemeHttp)
+            ? page.AbsoluteUri
+            : null;
 
     internal Button closeButton = null!;
     internal Button background = null!;

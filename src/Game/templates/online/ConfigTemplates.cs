@@ -3,40 +3,37 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk;
 
-/// <summary>The settings dialog: the switches and sensitivities on the left, the information on the right.</summary>
+/// <summary>The settings dialog: the switches and sensitivities, then the information, the version beside the close button.</summary>
 internal static class ConfigTemplates
 {
-    // Distances from the body's top, and the columns' widths, in the dialog's units.
-    private const float CaptionTop = 128;
-    private const float RowTop = 188;
-    private const float RowStep = 100;
-    private const float RowHeight = 80;
-    private const float InformationStep = 86;
+    // Distances from the body's top, in the dialog's units.
+    private const float RowTop = 148;
+    private const float RowStep = 80;
+    private const float InformationTop = 566;
+    private const float InformationStep = 90;
     private const float Margin = 72;
-    private const float ColumnWidth = 560;
+    private const float Gap = 24;
 
     public static SceneObject BuildConfig()
     {
         var root = FrameUi.ModalRoot("ConfigModal", out var backdrop);
-        var body = FrameUi.ModalBody(root, new Vector2(ColumnWidth * 2 + 3 * Margin, 920));
-        FrameUi.Header(body, "設定", top: 36, height: 64);
-        OnlineUi.Band("Controls", body, "操作と表示", 28, CaptionTop, 44, bold: true, left: Margin, right: Margin * 2 + ColumnWidth).Color = OnlineUi.Muted;
-        OnlineUi.Band("About", body, "情報", 28, CaptionTop, 44, bold: true, left: Margin * 2 + ColumnWidth, right: Margin).Color = OnlineUi.Muted;
+        var body = FrameUi.ModalBody(root, 1000);
+        FrameUi.Header(body, "設定", top: 40);
 
         var zoom = Setting(body, "ZoomSensitivity", "ズーム感度", 0, out var zoomLabel);
         var swipe = Setting(body, "SwipeSensitivity", "スワイプ感度", 1, out var swipeLabel);
         var flag = Setting(body, "UseFlag", "フラグを使わない", 2, out var flagLabel);
         var furigana = Setting(body, "Furigana", "ふりがなを表示", 3, out var furiganaLabel);
         var publish = Setting(body, "PublishProfile", "プロフィールを公開", 4, out var publishLabel);
+        OnlineUi.Rule(body, InformationTop - 20, Margin, Margin);
 
-        var versionTop = RowTop + 5 * RowStep + 8;
-        OnlineUi.Band("VersionCaption", body, "バージョン", 28, versionTop, 44, left: Margin + 24, right: Margin * 2 + ColumnWidth).Color = OnlineUi.Muted;
-        var version = OnlineUi.Band("Version", body, "", 28, versionTop, 44, TextAnchor.MiddleRight, left: Margin, right: Margin * 2 + ColumnWidth + 24);
-        version.Color = OnlineUi.Muted;
+        var version = FrameUi.Rect("Version", body, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(Margin, 56), new Vector2(-FrameUi.PillSize.X / 2 - Gap, 160));
+        var versionLabel = FrameUi.Label("Text", version, "", OnlineUi.SmallSize, alignment: TextAnchor.MiddleLeft);
+        versionLabel.Color = OnlineUi.Muted;
 
         root.AddComponent(new ConfigModal
         {
-            closeButton = OnlineUi.BottomPill(body, "閉じる", primary: true),
+            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: true, out _),
             background = backdrop.AddComponent<Button>(),
             zoomSensitivityButton = zoom,
             swipeSensitivityButton = swipe,
@@ -54,27 +51,30 @@ internal static class ConfigTemplates
             flagOnOffLabel = flagLabel,
             furiganaOnOffLabel = furiganaLabel,
             publishProfileOnOffLabel = publishLabel,
-            versionLabel = version,
+            versionLabel = versionLabel,
         });
         return root;
     }
 
-    /// <summary>A row of the left column: its caption, and a pill on the right whose caption is the value and presses change it.</summary>
+    /// <summary>A row: its caption, and a pill on the right whose caption is the value and presses change it.</summary>
     private static Button Setting(SceneObject body, string name, string caption, int row, out Label value)
     {
         var place = FrameUi.Rect(name, body, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        OnlineUi.Place(place, RowTop + row * RowStep, RowHeight, Margin, Margin * 2 + ColumnWidth);
-        var captionLabel = FrameUi.Label("Caption", place, caption, 34, alignment: TextAnchor.MiddleLeft);
-        captionLabel.SceneObject.Rect!.OffsetMin = new Vector2(24, 0);
-        var pill = FrameUi.Rect("Value", place, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-180, -36), new Vector2(0, 36));
-        return FrameUi.Pill(pill, "", primary: false, 34, out value);
+        OnlineUi.Place(place, RowTop + row * RowStep, RowStep - 12, Margin, Margin);
+        var captionLabel = FrameUi.Label("Caption", place, caption, OnlineUi.RowSize, alignment: TextAnchor.MiddleLeft);
+        captionLabel.SceneObject.Rect!.OffsetMin = new Vector2(16, 0);
+        var pill = FrameUi.Rect("Value", place, new Vector2(1, 0), Vector2.One, new Vector2(-220, 0), Vector2.Zero);
+        return FrameUi.Pill(pill, "", primary: false, 40, out value);
     }
 
-    /// <summary>A wide pill of the right column that opens a page or a dialog.</summary>
-    private static Button Information(SceneObject body, string name, string caption, int row)
+    /// <summary>One of the pills in two columns beneath the settings, each opening a page or a dialog.</summary>
+    private static Button Information(SceneObject body, string name, string caption, int index)
     {
-        var place = FrameUi.Rect(name + "Button", body, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        OnlineUi.Place(place, RowTop + 4 + row * InformationStep, 72, Margin * 2 + ColumnWidth, Margin);
-        return FrameUi.Pill(place, caption, primary: false, 30, out _);
+        var (row, column) = (index / 2, index % 2);
+        var place = FrameUi.Rect(name + "Button", body, new Vector2(column * 0.5f, 1), new Vector2(column * 0.5f + 0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var top = InformationTop + row * InformationStep;
+        place.Rect!.OffsetMin = new Vector2(column == 0 ? Margin : Gap / 2, -top - InformationStep + 16);
+        place.Rect!.OffsetMax = new Vector2(column == 0 ? -Gap / 2 : -Margin, -top);
+        return FrameUi.Pill(place, caption, primary: false, 34, out _);
     }
 }

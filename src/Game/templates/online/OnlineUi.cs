@@ -7,6 +7,12 @@ namespace Corvane.Orbisk;
 internal static class OnlineUi
 {
     public static readonly Color Muted = new Color32(0x80, 0x80, 0x80);
+
+    /// <summary>Rows of a dialog that hold a caption and its value.</summary>
+    public const float RowSize = 42;
+
+    /// <summary>Smaller dialog texts: hints, ids, column heads.</summary>
+    public const float SmallSize = 32;
     public static readonly Color Separator = new Color32(0xEE, 0xEE, 0xEE);
 
     /// <summary>A label in a band of <paramref name="height"/> units whose top lies <paramref name="top"/> below the parent's top.</summary>
@@ -34,13 +40,6 @@ internal static class OnlineUi
     {
         var place = FrameUi.Rect(name, parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), centre - size / 2, centre + size / 2);
         return FrameUi.Pill(place, caption, primary, textSize, out captionLabel);
-    }
-
-    /// <summary>The dialog's large button at the bottom centre of <paramref name="body"/>, usually the one that closes it.</summary>
-    public static Button BottomPill(SceneObject body, string caption, bool primary = false)
-    {
-        var place = FrameUi.Rect("CloseButton", body, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-170, 40), new Vector2(170, 124));
-        return FrameUi.Pill(place, caption, primary, 34, out _);
     }
 
     /// <summary>A thin line across the parent's width at <paramref name="top"/> below its top.</summary>

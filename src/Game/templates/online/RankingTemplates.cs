@@ -6,16 +6,21 @@ namespace Corvane.Orbisk;
 /// <summary>The ranking panel beside the map, the rows of a ranking, the calendar and a past day's ranking.</summary>
 internal static class RankingTemplates
 {
-    // Room for "62'05''50  ★★★" at the row's type size.
-    private const float ScoreWidth = 250;
+    // The dialogs' texts are half again as large as the panel's: dialogs are drawn smaller on a landscape screen.
+    private const float DialogScale = 1.5f;
+
+    // A row of the panel, in screen units: its height, the rank's column, and room for "62'05''50  ★★★".
+    private const float RowHeight = 68;
+    private const float RankWidth = 80;
+    private const float ScoreWidth = 270;
 
     private static readonly string[] weekdays = { "日", "月", "火", "水", "木", "金", "土" };
 
     /// <summary>Rows as the panel shows them, in screen units.</summary>
     public static Template PanelCell { get; } = new("RankingCell", () => BuildCell(1f));
 
-    /// <summary>Rows as a dialog shows them: dialogs are drawn smaller on a landscape screen.</summary>
-    public static Template DialogCell { get; } = new("RankingCell", () => BuildCell(1.6f));
+    /// <summary>Rows as a dialog shows them.</summary>
+    public static Template DialogCell { get; } = new("RankingCell", () => BuildCell(DialogScale));
 
     /// <summary>The panel, on the right of the screen over a light veil that closes it when tapped.</summary>
     public static SceneObject BuildPanel()
@@ -29,14 +34,15 @@ internal static class RankingTemplates
         background.HoverTint = Color.White;
         background.PressedTint = Color.White;
 
-        var body = FrameUi.Rect("Body", root, new Vector2(1, 0), Vector2.One, new Vector2(-600, 48), new Vector2(-40, -48));
+        var body = FrameUi.Rect("Body", root, new Vector2(1, 0), Vector2.One, new Vector2(-680, 40), new Vector2(-40, -40));
         Card(body);
-        var zone = OnlineUi.Band("RankingZone", body, "", 30, 28, 48, TextAnchor.MiddleCenter, bold: true, left: 32, right: 32);
-        var period = OnlineUi.PillFromTop("PeriodButton", body, "", new Vector2(-128, -118), new Vector2(236, 60), primary: true, out var periodLabel, 26);
-        var previous = OnlineUi.PillFromTop("PreviousRankingButton", body, "過去のランキング", new Vector2(128, -118), new Vector2(236, 60), primary: false, out _, 24);
-        ColumnHeads(body, 172, 1f, 32);
-        OnlineUi.Rule(body, 206, 32, 32);
-        var list = OnlineUi.ScrollList(body, 210, 24, 32);
+        var zone = OnlineUi.Band("RankingZone", body, "", FrameUi.ViewTextSize, 24, 52, TextAnchor.MiddleCenter, bold: true, left: 32, right: 32);
+        var period = OnlineUi.PillFromTop("PeriodButton", body, "", new Vector2(-150, -122), new Vector2(272, 68), primary: true, out var periodLabel, FrameUi.ViewTextSize);
+        var previous = OnlineUi.PillFromTop("PreviousRankingButton", body, "過去のランキング", new Vector2(150, -122), new Vector2(272, 68), primary: false,
+            out _, FrameUi.ViewCaptionSize);
+        ColumnHeads(body, 176, 1f, 32);
+        OnlineUi.Rule(body, 214, 32, 32);
+        var list = OnlineUi.ScrollList(body, 218, 24, 32);
 
         root.AddComponent(new RankingPanel
         {
@@ -54,26 +60,23 @@ internal static class RankingTemplates
     public static SceneObject BuildCalender()
     {
         var root = FrameUi.ModalRoot("CalenderModal", out var backdrop);
-        var body = FrameUi.ModalBody(root, new Vector2(1040, 1000));
-        FrameUi.Header(body, "過去のランキング", top: 36, height: 64);
+        var body = FrameUi.ModalBody(root, 1000);
+        FrameUi.Header(body, "過去のランキング", top: 40);
 
-        const float monthRow = -160;
-        var last = OnlineUi.PillFromTop("LastMonthButton", body, "◀", new Vector2(-400, monthRow), new Vector2(112, 80), primary: false, out _, 36);
-        var next = OnlineUi.PillFromTop("NextMonthButton", body, "▶", new Vector2(400, monthRow), new Vector2(112, 80), primary: false, out _, 36);
-        var year = MonthPart(body, "Year", new Vector2(-130, monthRow), new Vector2(150, 80), 40);
-        MonthPart(body, "YearUnit", new Vector2(-30, monthRow), new Vector2(50, 80), 32).Text = "年";
-        var month = MonthPart(body, "Month", new Vector2(60, monthRow), new Vector2(90, 80), 56);
-        MonthPart(body, "MonthUnit", new Vector2(140, monthRow), new Vector2(50, 80), 32).Text = "月";
-        var hint = OnlineUi.Band("Hint", body, "日付を選ぶと、その日のランキングが見られます", 26, 208, 40, TextAnchor.MiddleCenter);
-        hint.Color = OnlineUi.Muted;
+        const float monthRow = -196;
+        var last = MonthStep(body, "LastMonthButton", "◀", new Vector2(0, 1));
+        var next = MonthStep(body, "NextMonthButton", "▶", Vector2.One);
+        var year = MonthPart(body, "Year", new Vector2(-140, monthRow), new Vector2(150, 96), 48);
+        MonthPart(body, "YearUnit", new Vector2(-36, monthRow), new Vector2(56, 96), 36).Text = "年";
+        var month = MonthPart(body, "Month", new Vector2(60, monthRow), new Vector2(120, 96), 72);
+        MonthPart(body, "MonthUnit", new Vector2(150, monthRow), new Vector2(56, 96), 36).Text = "月";
 
-        const float cellWidth = 132, cellHeight = 92, gridTop = 310;
-        var heads = FrameUi.Rect("Weekdays", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(-3.5f * cellWidth, -gridTop), new Vector2(3.5f * cellWidth, -gridTop + 54));
+        const float gridTop = 318, cellHeight = 82;
+        var heads = FrameUi.Rect("Weekdays", body, new Vector2(0, 1), Vector2.One, new Vector2(56, -gridTop), new Vector2(-56, -gridTop + 56));
         for (var i = 0; i < 7; i++)
         {
-            var head = FrameUi.Label(weekdays[i], heads, weekdays[i], 30, bold: true);
-            Column(head.SceneObject, i);
+            var head = FrameUi.Label(weekdays[i], heads, weekdays[i], OnlineUi.SmallSize, bold: true);
+            Column(head.SceneObject, i, 0);
             head.Color = i switch
             {
                 0 => ColorResolver.Resolve(Const.ColorType.CalenderSunday),
@@ -81,33 +84,31 @@ internal static class RankingTemplates
                 _ => OnlineUi.Muted,
             };
         }
-        var days = FrameUi.Rect("DayButtons", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            new Vector2(-3.5f * cellWidth, -gridTop - 6 * cellHeight), new Vector2(3.5f * cellWidth, -gridTop));
-        for (var i = 0; i < 42; i++) DayButton(days, i, cellWidth, cellHeight);
+        var days = FrameUi.Rect("DayButtons", body, new Vector2(0, 1), Vector2.One, new Vector2(56, -gridTop - 6 * cellHeight), new Vector2(-56, -gridTop));
+        for (var i = 0; i < 42; i++) DayButton(days, i, cellHeight);
 
-        var modal = new CalenderModal
+        root.AddComponent(new CalenderModal
         {
-            closeButton = OnlineUi.BottomPill(body, "閉じる"),
+            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
             lastMonthButton = last,
             nextMonthButton = next,
             yearText = year,
             monthText = month,
             dayButtonsRoot = days,
-        };
-        root.AddComponent(modal);
+        });
         return root;
     }
 
     public static SceneObject BuildPreviousRanking()
     {
         var root = FrameUi.ModalRoot("PreviousRankingModal", out var backdrop);
-        var body = FrameUi.ModalBody(root, new Vector2(1040, 1000));
-        FrameUi.Header(body, "過去のランキング", top: 36, height: 64);
-        var zone = OnlineUi.Band("RankingZone", body, "", 40, 108, 60, TextAnchor.MiddleCenter, bold: true);
-        ColumnHeads(body, 184, 1.6f, 48);
-        OnlineUi.Rule(body, 232);
-        var list = OnlineUi.ScrollList(body, 236, 148, 48);
+        var body = FrameUi.ModalBody(root, 1000);
+        FrameUi.Header(body, "過去のランキング", top: 40);
+        var zone = OnlineUi.Band("RankingZone", body, "", FrameUi.TextSize, 132, 64, TextAnchor.MiddleCenter, bold: true);
+        ColumnHeads(body, 212, DialogScale, 48);
+        OnlineUi.Rule(body, 258);
+        var list = OnlineUi.ScrollList(body, 262, 184, 48);
 
         var panel = body.AddComponent(new PreviousRankingPanel
         {
@@ -118,7 +119,7 @@ internal static class RankingTemplates
         root.AddComponent(new PreviousRankingModal
         {
             previousRankingPanel = panel,
-            closeButton = OnlineUi.BottomPill(body, "閉じる"),
+            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
         });
         return root;
@@ -140,12 +141,12 @@ internal static class RankingTemplates
     }
 
     /// <summary>
-    /// One row: rank, nickname, time and stars, <paramref name="scale"/> times the screen size. The list lays the
+    /// One row: rank, nickname, time and stars, <paramref name="scale"/> times the panel's size. The list lays the
     /// rows out by their height.
     /// </summary>
     private static SceneObject BuildCell(float scale)
     {
-        var row = FrameUi.Rect("RankingCell", null, new Vector2(0, 1), Vector2.One, new Vector2(0, -60 * scale), Vector2.Zero);
+        var row = FrameUi.Rect("RankingCell", null, new Vector2(0, 1), Vector2.One, new Vector2(0, -RowHeight * scale), Vector2.Zero);
         var face = row.AddComponent<Image>();
         face.Color = Color.White;
         var button = row.AddComponent<Button>();
@@ -155,9 +156,9 @@ internal static class RankingTemplates
         lineImage.Color = OnlineUi.Separator;
         lineImage.RaycastTarget = false;
 
-        var rank = Cell(row, "Rank", 0, 0, 0, 72 * scale, 28 * scale, TextAnchor.MiddleCenter, bold: true);
-        var nickname = OnlineUi.PlayerText(Cell(row, "Nickname", 84 * scale, 0, 1, -ScoreWidth * scale, 24 * scale, TextAnchor.MiddleLeft, bold: false));
-        var score = Cell(row, "Score", -ScoreWidth * scale, 1, 1, -8 * scale, 24 * scale, TextAnchor.MiddleRight, bold: false);
+        var (rank, nickname, score) = Columns(row, scale, FrameUi.ViewTextSize * scale, FrameUi.ViewCaptionSize * scale);
+        rank.Bold = true;
+        OnlineUi.PlayerText(nickname);
         score.Wrap = false;
         row.AddComponent(new RankingCell { button = button, rankLabel = rank, nicknameLabel = nickname, scoreLabel = score });
         return row;
@@ -166,19 +167,23 @@ internal static class RankingTemplates
     /// <summary>"順位", "ニックネーム" and "タイム" over the columns of <see cref="BuildCell"/>, inside side margins.</summary>
     private static void ColumnHeads(SceneObject body, float top, float scale, float side)
     {
-        var heads = FrameUi.Rect("ColumnHeads", body, new Vector2(0, 1), Vector2.One, new Vector2(side, -top - 28 * scale), new Vector2(-side, -top));
-        var size = 20 * scale;
-        Cell(heads, "RankHead", 0, 0, 0, 72 * scale, size, TextAnchor.MiddleCenter, bold: false).Text = "順位";
-        Cell(heads, "NicknameHead", 84 * scale, 0, 1, -ScoreWidth * scale, size, TextAnchor.MiddleLeft, bold: false).Text = "ニックネーム";
-        Cell(heads, "ScoreHead", -ScoreWidth * scale, 1, 1, -8 * scale, size, TextAnchor.MiddleRight, bold: false).Text = "タイム";
-        foreach (var label in heads.GetComponentsInChildren<Label>()) label.Color = OnlineUi.Muted;
+        var size = 24 * scale;
+        var heads = FrameUi.Rect("ColumnHeads", body, new Vector2(0, 1), Vector2.One, new Vector2(side, -top - size * 1.4f), new Vector2(-side, -top));
+        var (rank, nickname, score) = Columns(heads, scale, size, size);
+        (rank.Text, nickname.Text, score.Text) = ("順位", "ニックネーム", "タイム");
+        foreach (var label in new[] { rank, nickname, score }) label.Color = OnlineUi.Muted;
     }
 
+    /// <summary>The three columns of a row: the rank centred at the left, the nickname, the time at the right.</summary>
+    private static (Label Rank, Label Nickname, Label Score) Columns(SceneObject row, float scale, float rankSize, float textSize) =>
+        (Cell(row, "Rank", 0, 0, 0, RankWidth * scale, rankSize, TextAnchor.MiddleCenter),
+            Cell(row, "Nickname", (RankWidth + 12) * scale, 0, 1, -ScoreWidth * scale, textSize, TextAnchor.MiddleLeft),
+            Cell(row, "Score", -ScoreWidth * scale, 1, 1, -8 * scale, textSize, TextAnchor.MiddleRight));
+
     /// <summary>A label across a row's height between two horizontal anchors, offset from each.</summary>
-    private static Label Cell(SceneObject row, string name, float left, float anchorLeft, float anchorRight, float right, float size,
-        TextAnchor alignment, bool bold)
+    private static Label Cell(SceneObject row, string name, float left, float anchorLeft, float anchorRight, float right, float size, TextAnchor alignment)
     {
-        var label = FrameUi.Label(name, row, "", size, bold, alignment);
+        var label = FrameUi.Label(name, row, "", size, alignment: alignment);
         var rect = label.SceneObject.Rect!;
         rect.AnchorMin = new Vector2(anchorLeft, 0);
         rect.AnchorMax = new Vector2(anchorRight, 1);
@@ -187,31 +192,44 @@ internal static class RankingTemplates
         return label;
     }
 
+    /// <summary>A round step button at the top-left or top-right corner of the month row.</summary>
+    private static Button MonthStep(SceneObject body, string name, string caption, Vector2 anchor)
+    {
+        var side = anchor.X == 0 ? 1 : -1;
+        var centre = new Vector2(side * 120, -196);
+        var place = FrameUi.Rect(name, body, anchor, anchor, centre - new Vector2(64, 48), centre + new Vector2(64, 48));
+        return FrameUi.Pill(place, caption, primary: false, 40, out _);
+    }
+
     private static Label MonthPart(SceneObject body, string name, Vector2 centre, Vector2 size, float textSize)
     {
         var place = FrameUi.Rect(name, body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), centre - size / 2, centre + size / 2);
         return FrameUi.Label("Text", place, "", textSize, bold: true);
     }
 
-    private static void Column(SceneObject obj, int column)
+    /// <summary>Lays <paramref name="obj"/> over the seventh of its parent's width that is <paramref name="column"/>, less a gap.</summary>
+    private static void Column(SceneObject obj, int column, float gap)
     {
         var rect = obj.Rect!;
-        rect.AnchorMin = new Vector2(column / 7f, 0);
-        rect.AnchorMax = new Vector2((column + 1) / 7f, 1);
+        rect.AnchorMin = new Vector2(column / 7f, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2((column + 1) / 7f, rect.AnchorMax.Y);
+        rect.OffsetMin = new Vector2(gap, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-gap, rect.OffsetMax.Y);
     }
 
-    private static void DayButton(SceneObject grid, int index, float width, float height)
+    private static void DayButton(SceneObject grid, int index, float height)
     {
         var (row, column) = (index / 7, index % 7);
         var place = FrameUi.Rect("Day" + index, grid, new Vector2(0, 1), new Vector2(0, 1),
-            new Vector2(column * width + 6, -(row + 1) * height + 6), new Vector2((column + 1) * width - 6, -row * height - 6));
+            new Vector2(0, -(row + 1) * height + 5), new Vector2(0, -row * height - 5));
+        Column(place, column, 6);
         var face = place.AddComponent<Image>();
         face.Color = FrameUi.Quiet;
         face.CornerRadius = 20;
         var button = place.AddComponent<Button>();
         button.TargetGraphic = face;
-        // A day that cannot be chosen keeps its face; its grey number says so.
+        // A day that cannot be chosen keeps a faint face; its grey number says so.
         button.DisabledTint = new Color(1, 1, 1, 0.35f);
-        FrameUi.Label("Text", place, "", 36, bold: true);
+        FrameUi.Label("Text", place, "", FrameUi.TextSize, bold: true);
     }
 }
