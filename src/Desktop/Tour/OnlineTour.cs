@@ -57,23 +57,9 @@ internal static class OnlineTour
             ModalManager.Open<ConfigModal>();
             s.Advance(Settle);
         });
-        // The smallest window the game allows: the texts must still be legible.
-        yield return new TourStep("settings-smallest-window", s =>
-        {
-            s.Resize(App.GameWindow.MinWidth, App.GameWindow.MinHeight);
-            s.Advance(Settle);
-        });
-        yield return new TourStep("ranking-smallest-window", s =>
-        {
-            ModalManager.CloseAll();
-            s.Advance(1f);
-            RankingPanel.Show(Const.Prefecture.Tokyo, UserConfig.Data.Difficulty, RankingPanel.Period.Monthly);
-            s.Advance(Settle);
-        });
         yield return new TourStep(null, s =>
         {
-            RankingPanel.Hide();
-            s.Resize(App.GameWindow.DefaultWidth, App.GameWindow.DefaultHeight);
+            ModalManager.CloseAll();
             s.Advance(1f);
         });
     }
