@@ -31,6 +31,7 @@ public class TourTests
             foreach (var file in files) Assert.False(IsBlank(Path.Combine(directory, file!)), $"{file} shows nothing");
 
             Assert.Matches(@"frame-time Hokkaido zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
+            Assert.Matches(@"frame-time Hokkaido zoomed out, renderer: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time Tokyo zoomed in: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
         }
         finally

@@ -76,10 +76,15 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(wanted);
     }
 
+    /// <summary>How long the renderer worked on the last frame drawn, before it was shown.</summary>
+    public TimeSpan RenderTime { get; private set; }
+
     public void Draw(Scene scene)
     {
         Raylib.BeginDrawing();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Render(scene);
+        RenderTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
     }
 

@@ -4,34 +4,57 @@ using Corvane.Engine;
 namespace Corvane.Desktop.Rendering;
 
 /// <summary>
-/// Walks a canvas's tree in draw order (parents before children, siblings in order) and hands each visible
-/// graphic to the painter with the alpha of its canvas groups and its button's tint; clips scroll areas.
+/// Lists what a canvas's tree draws, in draw order (parents before children, siblings in order): each visible graphic
+/// with the alpha of its canvas groups and its button's tint, and the clips of scroll areas. Then draws such a list
+/// through a placement from world space to pixels, which may change every frame while the list stays.
 /// </summary>
 internal sealed class CanvasWalker
 {
     private readonly GraphicPainter painter;
     private readonly Dictionary<Graphic, Engine.Color> tints = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<Rectangle> clips = new();
-    private Func<SceneObject, Matrix3x2?> placement = _ => null;
     private Func<Graphic, bool> skip = _ => false;
-    private float smallestText;
+    private List<CanvasItem> items = new();
 
     public CanvasWalker(GraphicPainter painter)
     {
         this.painter = painter;
     }
 
-    /// <param name="placement">Local units to pixels for an object, or null to leave it (and only it) out.</param>
+    /// <summary>Fills <paramref name="into"/> with what the tree under <paramref name="root"/> draws.</summary>
     /// <param name="skip">Graphics drawn elsewhere (the world's batched fills and outlines).</param>
-    /// <param name="smallestText">Pixels below which text is left out.</param>
-    public void Walk(SceneObject root, Func<SceneObject, Matrix3x2?> placement, Func<Graphic, bool> skip, bool clipScrollAreas, float smallestText)
+    public void Collect(SceneObject root, Func<Graphic, bool> skip, bool clipScrollAreas, List<CanvasItem> into)
     {
-        this.placement = placement;
         this.skip = skip;
-        this.smallestText = smallestText;
+        items = into;
+        items.Clear();
         tints.Clear();
         Visit(root, 1f, clipScrollAreas);
+    }
+
+    /// <param name="placement">Local units to pixels for an object's world matrix, or null to leave it (and only it) out.</param>
+    /// <param name="smallestText">Pixels below which text is left out.</param>
+    public void Draw(IReadOnlyList<CanvasItem> list, Func<Matrix4x4, Matrix3x2?> placement, float smallestText)
+    {
+        var clipped = new Stack<bool>();
+        foreach (var item in list)
+        {
+            switch (item.Kind)
+            {
+                case CanvasItem.Step.Draw:
+                    if (placement(item.World) is { } toPixel) painter.Draw(item.Graphic!, toPixel, item.Tint, item.Alpha, smallestText);
+                    break;
+                case CanvasItem.Step.BeginClip:
+                    var pushed = placement(item.World) is { } m && PushClip(item.Min, item.Max, m);
+                    clipped.Push(pushed);
+                    break;
+                case CanvasItem.Step.EndClip:
+                    if (clipped.Pop()) PopClip();
+                    break;
+            }
+        }
         while (clips.Count > 0) PopClip();
+        painter.Flush();
     }
 
     private void Visit(SceneObject obj, float alpha, bool clip)
@@ -48,26 +71,31 @@ internal sealed class CanvasWalker
         }
         if (alpha <= 0.002f) return;
 
-        var toPixel = placement(obj);
-        if (toPixel is { } matrix)
+        var world = obj.WorldMatrix;
+        foreach (var c in components)
         {
-            foreach (var c in components)
+            if (c is Graphic { Enabled: true } graphic && !skip(graphic) && obj.Rect != null && !IsEmpty(graphic))
             {
-                if (c is Graphic { Enabled: true } graphic && !skip(graphic))
-                {
-                    painter.Draw(graphic, matrix, tints.TryGetValue(graphic, out var tint) ? tint : Engine.Color.White, alpha, smallestText);
-                }
+                items.Add(new CanvasItem(CanvasItem.Step.Draw, world, graphic, tints.TryGetValue(graphic, out var tint) ? tint : Engine.Color.White, alpha, default, default));
             }
         }
 
-        var clipped = clip && scroll != null && toPixel is { } m && PushClip(obj, m);
+        var clipping = clip && scroll != null && obj.Rect != null;
+        if (clipping)
+        {
+            var (min, max) = obj.Rect!.LocalRect;
+            items.Add(new CanvasItem(CanvasItem.Step.BeginClip, world, null, default, alpha, min, max));
+        }
         foreach (var child in obj.Children) Visit(child, alpha, clip);
-        if (clipped) PopClip();
+        if (clipping) items.Add(new CanvasItem(CanvasItem.Step.EndClip, world, null, default, alpha, default, default));
     }
 
-    private bool PushClip(SceneObject obj, Matrix3x2 toPixel)
+    /// <summary>A label without text draws nothing; a change of text changes the tree's count, so it is listed then.</summary>
+    private static bool IsEmpty(Graphic graphic) => graphic is Label { Text.Length: 0 };
+
+    private bool PushClip(Vector2 min, Vector2 max, Matrix3x2 toPixel)
     {
-        var (min, max) = obj.Rect!.LocalRect;
+        painter.Flush();
         var a = Vector2.Transform(min, toPixel);
         var b = Vector2.Transform(max, toPixel);
         var rect = Rectangle.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
@@ -79,6 +107,7 @@ internal sealed class CanvasWalker
 
     private void PopClip()
     {
+        painter.Flush();
         clips.Pop();
         Raylib_cs.Raylib.EndScissorMode();
         if (clips.TryPeek(out var outer)) Raylib_cs.Raylib.BeginScissorMode(outer.X, outer.Y, outer.Width, outer.Height);

@@ -38,6 +38,9 @@ internal sealed class GraphicPainter : IDisposable
         newLayout = _ => new LaidOutLabel(new TextLayout(atlas));
     }
 
+    /// <summary>Draws the label pictures queued so far; call before drawing anything by other means.</summary>
+    public void Flush() => pictures.Flush();
+
     /// <summary>Photographs the labels that stayed the same since the last frame; call after the frame's drawing.</summary>
     public void EndFrame()
     {
@@ -54,9 +57,11 @@ internal sealed class GraphicPainter : IDisposable
         switch (graphic)
         {
             case Image image:
+                Flush();
                 DrawImage(image, min, max, toPixel, tint, alpha);
                 break;
             case RawImage raw when raw.Texture != null:
+                Flush();
                 DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
                 break;
             case Label label:

@@ -24,6 +24,7 @@ internal sealed class LabelPictureCache : IDisposable
     private readonly TextPainter text;
     private readonly List<Page> pages = new();
     private readonly List<(LaidOutLabel Label, Look Look)> waiting = new();
+    private readonly PictureBatch batch = new();
     private int nextReset;
 
     public LabelPictureCache(TextPainter text)
@@ -42,15 +43,20 @@ internal sealed class LabelPictureCache : IDisposable
             DrawPicture(picture, BlockTopLeft(label.Layout, topLeft, box, alignment));
             return;
         }
+        Flush();
         Painter.UseBlend(BlendMode.Alpha);
         text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest);
         if (label.LastLook == look) waiting.Add((label, look));
         label.LastLook = look;
     }
 
+    /// <summary>Draws the pictures queued so far; call before drawing anything else.</summary>
+    public void Flush() => batch.Flush();
+
     /// <summary>Photographs the labels that came to rest this frame; call once the frame's drawing is done.</summary>
     public void Bake()
     {
+        Flush();
         if (waiting.Count == 0) return;
         foreach (var (label, look) in waiting) Place(label, look);
         foreach (var page in pages) page.Develop(text, waiting);
@@ -64,27 +70,15 @@ internal sealed class LabelPictureCache : IDisposable
         return new Vector2(TextPainter.Align(topLeft.X, box.X, layout.Size.X, column), TextPainter.Align(topLeft.Y, box.Y, layout.Size.Y, row));
     }
 
-    private static void DrawPicture(Picture picture, Vector2 blockTopLeft)
+    private void DrawPicture(Picture picture, Vector2 blockTopLeft)
     {
         var left = MathF.Round(blockTopLeft.X) - picture.Margin;
         var top = MathF.Round(blockTopLeft.Y) - picture.Margin;
         var (x, y, w, h) = (picture.X, picture.Y, picture.Width, picture.Height);
         // Render textures are stored bottom row first.
-        var u0 = x / (float)PageSize;
-        var u1 = (x + w) / (float)PageSize;
-        var v0 = 1f - y / (float)PageSize;
-        var v1 = 1f - (y + h) / (float)PageSize;
-        var white = new Raylib_cs.Color(255, 255, 255, 255);
-        Span<PaintVertex> quad = stackalloc PaintVertex[]
-        {
-            new(new Vector2(left, top), new Vector2(u0, v0), white),
-            new(new Vector2(left + w, top), new Vector2(u1, v0), white),
-            new(new Vector2(left + w, top + h), new Vector2(u1, v1), white),
-            new(new Vector2(left, top), new Vector2(u0, v0), white),
-            new(new Vector2(left + w, top + h), new Vector2(u1, v1), white),
-            new(new Vector2(left, top + h), new Vector2(u0, v1), white),
-        };
-        Painter.Triangles(quad, picture.Page.Target.Texture.Id, BlendMode.AlphaPremultiply);
+        var uv0 = new Vector2(x / (float)PageSize, 1f - y / (float)PageSize);
+        var uv1 = new Vector2((x + w) / (float)PageSize, 1f - (y + h) / (float)PageSize);
+        batch.Add(picture.Page.Target.Texture, new Vector2(left, top), new Vector2(w, h), uv0, uv1);
     }
 
     private void Place(LaidOutLabel label, Look look)
@@ -124,6 +118,7 @@ internal sealed class LabelPictureCache : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         foreach (var page in pages) Raylib.UnloadRenderTexture(page.Target);
         pages.Clear();
     }

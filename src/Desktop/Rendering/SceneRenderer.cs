@@ -15,14 +15,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly GraphicPainter painter;
     private readonly CanvasWalker walker;
-    private readonly Dictionary<Canvas, WorldMapBatch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Canvas, WorldCanvas> worlds = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> unseen = new();
-    private readonly List<MeshGraphic> fills = new();
-    private readonly List<OutlineGraphic> outlines = new();
+    private readonly List<CanvasItem> screenItems = new();
     private readonly Raylib_cs.Material material;
     private readonly LineMaterial lineMaterial = new();
-    private readonly Func<SceneObject, Matrix3x2?> worldPlacement;
-    private readonly Func<SceneObject, Matrix3x2?> screenPlacement;
+    private readonly Func<Matrix4x4, Matrix3x2?> worldPlacement;
+    private readonly Func<Matrix4x4, Matrix3x2?> screenPlacement;
     private readonly Func<Graphic, bool> drawnByBatch = g => g is MeshGraphic or OutlineGraphic;
     private readonly Func<Graphic, bool> drawnByWalker = _ => false;
     private readonly Func<Graphic, float> groupAlpha = GroupAlpha;
@@ -48,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera == null ? Raylib_cs.Color.Black : ColorMath.ToRaylib(camera.Background));
 
         unseen.Clear();
-        unseen.AddRange(batches.Keys);
+        unseen.AddRange(worlds.Keys);
         var canvases = scene.Canvases;
         if (camera != null)
         {
@@ -60,8 +59,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var canvas in unseen)
         {
-            batches[canvas].Dispose();
-            batches.Remove(canvas);
+            worlds[canvas].Dispose();
+            worlds.Remove(canvas);
         }
         foreach (var canvas in canvases)
         {
@@ -74,13 +73,10 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawWorld(Canvas canvas, Camera camera)
     {
         unseen.Remove(canvas);
-        if (!batches.TryGetValue(canvas, out var batch)) batches[canvas] = batch = new WorldMapBatch();
-        fills.Clear();
-        outlines.Clear();
-        CollectShapes(canvas.SceneObject);
-        batch.Sync(fills, outlines, groupAlpha);
-        batch.Draw(viewProjection, UnitsPerPixel(canvas, camera), screenSize, material, lineMaterial);
-        walker.Walk(canvas.SceneObject, worldPlacement, drawnByBatch, clipScrollAreas: false, GraphicPainter.SmallestMapText);
+        if (!worlds.TryGetValue(canvas, out var world)) worlds[canvas] = world = new WorldCanvas();
+        world.Update(canvas, walker, drawnByBatch, groupAlpha, screenSize);
+        world.Shapes.Draw(viewProjection, UnitsPerPixel(canvas, camera), screenSize, material, lineMaterial);
+        walker.Draw(world.Items, worldPlacement, GraphicPainter.SmallestMapText);
         // Pictures of labels blend as premultiplied colour; the meshes of the next canvas do not.
         Painter.UseBlend(BlendMode.Alpha);
     }
@@ -89,18 +85,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenScale = canvas.ScaleFactor;
         Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out screenRootInverse);
-        walker.Walk(canvas.SceneObject, screenPlacement, drawnByWalker, clipScrollAreas: true, GraphicPainter.SmallestText);
-    }
-
-    private void CollectShapes(SceneObject obj)
-    {
-        if (obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-        {
-            if (c is MeshGraphic fill) fills.Add(fill);
-            else if (c is OutlineGraphic outline) outlines.Add(outline);
-        }
-        foreach (var child in obj.Children) CollectShapes(child);
+        walker.Collect(canvas.SceneObject, drawnByWalker, clipScrollAreas: true, screenItems);
+        walker.Draw(screenItems, screenPlacement, GraphicPainter.SmallestText);
     }
 
     /// <summary>World units one pixel spans where the screen's centre meets the canvas plane.</summary>
@@ -115,9 +101,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Upright at the projection of the object's origin, scaled by how large its unit appears there.</summary>
-    private Matrix3x2? PlaceInWorld(SceneObject obj)
+    private Matrix3x2? PlaceInWorld(Matrix4x4 world)
     {
-        var world = obj.WorldMatrix;
         var origin = Project(world.Translation);
         if (origin.Z <= 0) return null;
         const float margin = 300f;
@@ -127,9 +112,9 @@ internal sealed class SceneRenderer : IDisposable
         return new Matrix3x2(scale, 0, 0, -scale, origin.X, origin.Y);
     }
 
-    private Matrix3x2? PlaceOnScreen(SceneObject obj)
+    private Matrix3x2? PlaceOnScreen(Matrix4x4 world)
     {
-        var m = obj.WorldMatrix * screenRootInverse;
+        var m = world * screenRootInverse;
         var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         return local * new Matrix3x2(screenScale, 0, 0, -screenScale, screenSize.X / 2f, screenSize.Y / 2f);
     }
@@ -152,8 +137,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var batch in batches.Values) batch.Dispose();
-        batches.Clear();
+        foreach (var world in worlds.Values) world.Dispose();
+        worlds.Clear();
         painter.Dispose();
         textures.Dispose();
         lineMaterial.Dispose();

@@ -1,6 +1,6 @@
 namespace Corvane.Desktop.Tour;
 
-/// <summary>Median and 95th percentile of measured frame times.</summary>
+/// <summary>Median, 95th percentile and longest of measured frame times.</summary>
 internal static class FrameStatistics
 {
     /// <summary>The value below which the given share of the samples lie (nearest rank).</summary>
@@ -13,5 +13,5 @@ internal static class FrameStatistics
     }
 
     public static string Line(string scene, IReadOnlyList<double> milliseconds) =>
-        FormattableString.Invariant($"frame-time {scene}: median {Percentile(milliseconds, 0.5):0.00} ms, p95 {Percentile(milliseconds, 0.95):0.00} ms");
+        FormattableString.Invariant($"frame-time {scene}: median {Percentile(milliseconds, 0.5):0.00} ms, p95 {Percentile(milliseconds, 0.95):0.00} ms, max {milliseconds.Max():0.00} ms");
 }

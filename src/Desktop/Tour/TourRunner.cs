@@ -36,7 +36,9 @@ internal static class TourRunner
             foreach (var (name, prepare, move) in TourScript.TimedScenes())
             {
                 prepare(session);
-                Console.WriteLine(FrameStatistics.Line(name, session.Measure(TimedFrames, move)));
+                var (frames, renderer) = session.Measure(TimedFrames, move);
+                Console.WriteLine(FrameStatistics.Line(name, frames));
+                Console.WriteLine(FrameStatistics.Line(name + ", renderer", renderer));
             }
             return 0;
         }

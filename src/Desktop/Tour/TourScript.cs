@@ -43,6 +43,8 @@ internal static class TourScript
     {
         yield return ("Hokkaido zoomed out", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sway(() => Vector2.Zero, 60f));
         yield return ("Tokyo zoomed in", ShowWards, Sway(() => LabelPosition(CentralWard), 20f));
+        // Twice through the whole zoom range: the first time meets every level of detail for the first time.
+        yield return ("Hokkaido zooming", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sweep(TourRunner.TimedFrames / 2));
     }
 
     private static IEnumerable<Const.Prefecture> Prefectures() =>
@@ -117,4 +119,8 @@ internal static class TourScript
     {
         if (frame % 30 == 0) MapCamera.Move(centre() + new Vector2(frame % 60 == 0 ? reach : -reach, 0), 0.5f);
     };
+
+    /// <summary>From farthest to nearest and back, once every <paramref name="frames"/> frames.</summary>
+    private static Action<int> Sweep(int frames) => frame =>
+        MapCamera.Zoom(0.5f + 0.5f * MathF.Cos(MathF.Tau * frame / frames), 0f);
 }

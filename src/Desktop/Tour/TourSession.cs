@@ -66,10 +66,14 @@ internal sealed class TourSession
         return path;
     }
 
-    /// <summary>Times <paramref name="frames"/> whole frames (tick, drawing, presenting), calling <paramref name="beforeFrame"/> before each.</summary>
-    public List<double> Measure(int frames, Action<int> beforeFrame)
+    /// <summary>
+    /// Times <paramref name="frames"/> whole frames (tick, drawing, presenting), calling <paramref name="beforeFrame"/>
+    /// before each, and the renderer's own part of each.
+    /// </summary>
+    public (List<double> Frames, List<double> Renderer) Measure(int frames, Action<int> beforeFrame)
     {
         var times = new List<double>(frames);
+        var renderer = new List<double>(frames);
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
@@ -77,7 +81,8 @@ internal sealed class TourSession
             clock.Restart();
             window.RunFrame(Scene, Step, readInput: false);
             times.Add(clock.Elapsed.TotalMilliseconds);
+            renderer.Add(window.RenderTime.TotalMilliseconds);
         }
-        return times;
+        return (times, renderer);
     }
 }

@@ -45,6 +45,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            MarkChanged();
             Scene?.OnEnabledChanged(this);
         }
     }
@@ -52,6 +53,17 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject != null && SceneObject.Scene != null && SceneObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Counts a change to how this component draws (see <see cref="SceneObject.ChangeCount"/>).</summary>
+    protected void MarkChanged() => SceneObject?.MarkChanged();
+
+    /// <summary>Stores a property's value and, when it is a new one, counts the change.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged();
+    }
 
     /// <summary>Runs a routine on this component; it stops when the component is destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => RequireScene().Routines.Start(this, routine);

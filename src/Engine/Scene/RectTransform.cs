@@ -16,17 +16,25 @@ public sealed class RectTransform
 
     public SceneObject Owner { get; }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Stores a value and, when it is a new one, counts the change (see <see cref="SceneObject.ChangeCount"/>).</summary>
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner.MarkChanged();
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set => Set(ref field, value); } = new(0.5f, 0.5f);
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set => Set(ref field, value); } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set => Set(ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
-    public Vector2 OffsetMin { get; set; }
+    public Vector2 OffsetMin { get; set => Set(ref field, value); }
 
     /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
-    public Vector2 OffsetMax { get; set; }
+    public Vector2 OffsetMax { get; set => Set(ref field, value); }
 
     /// <summary>Size beyond the anchors' span; setting it keeps the pivot in place.</summary>
     public Vector2 SizeDelta

@@ -15,6 +15,7 @@ public sealed class SceneObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool activeSelf = true;
+    private int changeCount;
 
     public SceneObject(string name = "Object")
     {
@@ -47,17 +48,37 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set => Set(ref localPosition, value); }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
+    public Quaternion LocalRotation { get => localRotation; set => Set(ref localRotation, value); }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value); }
+
+    /// <summary>
+    /// Counts the changes to how this object, or anything under it, is drawn: transforms, rectangles, activity,
+    /// children, components and what they draw. A renderer that finds the count it last drew from has nothing new to
+    /// draw here, and need not look inside.
+    /// </summary>
+    public int ChangeCount => changeCount;
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        MarkChanged();
+    }
+
+    /// <summary>Counts a change here and in every ancestor.</summary>
+    internal void MarkChanged()
+    {
+        for (var o = this; o != null; o = o.Parent) o.changeCount++;
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.FromEuler(value);
+        set => LocalRotation = Rotations.FromEuler(value);
     }
 
     public RectTransform AddRect()
@@ -89,10 +110,10 @@ public sealed class SceneObject
         get => WorldMatrix.Translation;
         set
         {
-            if (Parent == null) { localPosition = value - (LocalMatrix.Translation - localPosition); return; }
+            if (Parent == null) { LocalPosition = value - (LocalMatrix.Translation - localPosition); return; }
             Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
             var local = Vector3.Transform(value, inverse);
-            localPosition += local - LocalMatrix.Translation;
+            LocalPosition = localPosition + local - LocalMatrix.Translation;
         }
     }
 
@@ -103,6 +124,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        MarkChanged();
         if (Scene != null && wasActive != ActiveInHierarchy) ActivationChanged(Scene, wasActive);
     }
 
@@ -113,9 +135,11 @@ public sealed class SceneObject
         if (parent != null && parent.IsSelfOrDescendantOf(this)) throw new InvalidOperationException("An object cannot be placed under its own descendant.");
         var scene = Scene;
         var wasActive = ActiveInHierarchy;
+        Parent?.MarkChanged();
         if (Parent != null) Parent.children.Remove(this);
         else scene?.RemoveRoot(this);
         Parent = parent;
+        MarkChanged();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -137,9 +161,9 @@ public sealed class SceneObject
     public void SetParentWithReset(SceneObject parent)
     {
         SetParent(parent);
-        localPosition = Vector3.Zero;
-        localRotation = Quaternion.Identity;
-        localScale = Vector3.One;
+        LocalPosition = Vector3.Zero;
+        LocalRotation = Quaternion.Identity;
+        LocalScale = Vector3.One;
     }
 
     public void SetSiblingIndex(int index)
@@ -148,6 +172,7 @@ public sealed class SceneObject
         if (list == null) { Scene?.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -172,6 +197,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        MarkChanged();
         if (Scene != null) Scene.OnComponentAdded(component);
         return component;
     }
@@ -244,12 +270,17 @@ public sealed class SceneObject
     internal void DetachDestroyed()
     {
         foreach (var d in SelfAndDescendants()) d.IsDestroyed = true;
+        Parent?.MarkChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        MarkChanged();
+    }
 
     internal void SetScene(Scene? scene)
     {

@@ -8,22 +8,22 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
 {
     public EventList OnClick { get; } = new();
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => Set(ref field, value); } = true;
 
     /// <summary>The graphic that is tinted; the image on the same object when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic { get; set => Set(ref field, value); }
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint { get; set => Set(ref field, value); } = Color.White;
 
-    public Color HoverTint { get; set; } = new(0.93f, 0.93f, 0.93f);
+    public Color HoverTint { get; set => Set(ref field, value); } = new(0.93f, 0.93f, 0.93f);
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedTint { get; set => Set(ref field, value); } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledTint { get; set => Set(ref field, value); } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public bool IsHovered { get; private set; }
+    public bool IsHovered { get; private set => Set(ref field, value); }
 
-    public bool IsPressed { get; private set; }
+    public bool IsPressed { get; private set => Set(ref field, value); }
 
     /// <summary>The tint to multiply the target graphic's colour with now.</summary>
     public Color CurrentTint => !IsInteractableInHierarchy() ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;

@@ -18,10 +18,10 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    public CanvasMode Mode { get; set => Set(ref field, value); } = CanvasMode.Screen;
 
     /// <summary>Reference resolution of a screen canvas, in units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 800);
+    public Vector2 ReferenceResolution { get; set => Set(ref field, value); } = new(1280, 800);
 
     private int sortOrder;
 

@@ -5,7 +5,7 @@ namespace Corvane.Engine;
 /// <summary>Base of everything drawn in a user-interface tree: a colour and whether it catches pointer events.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Set(ref field, value); } = Color.White;
 
     /// <summary>Whether pointer events stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -20,21 +20,21 @@ public sealed class Label : Graphic
         RaycastTarget = false;
     }
 
-    public string Text { get; set; } = "";
+    public string Text { get; set => Set(ref field, value); } = "";
 
-    public float FontSize { get; set; } = 24;
+    public float FontSize { get; set => Set(ref field, value); } = 24;
 
-    public bool Bold { get; set; }
+    public bool Bold { get; set => Set(ref field, value); }
 
-    public bool RichText { get; set; } = true;
+    public bool RichText { get; set => Set(ref field, value); } = true;
 
     /// <summary>Line height as a multiple of the font's own.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get; set => Set(ref field, value); } = 1f;
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Alignment { get; set => Set(ref field, value); } = TextAnchor.MiddleCenter;
 
     /// <summary>Wrap lines at the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => Set(ref field, value); } = true;
 
     /// <summary>
     /// Keep the text on one line and end it with "…" where it would pass the rectangle's width: for texts of any
@@ -43,9 +43,9 @@ public sealed class Label : Graphic
     public bool Ellipsis { get; set; }
 
     /// <summary>Outline drawn around the glyphs for legibility on maps (width in units; 0 for none).</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth { get; set => Set(ref field, value); }
 
-    public Color OutlineColor { get; set; } = Color.White;
+    public Color OutlineColor { get; set => Set(ref field, value); } = Color.White;
 
     /// <summary>
     /// The extent of the text as the backend last laid it out, in the label's units; zero until it has been drawn.

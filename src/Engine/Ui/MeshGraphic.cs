@@ -14,24 +14,26 @@ public sealed class MeshGraphic : Graphic
         get => vertices;
         set
         {
+            if (vertices == value) return;
             vertices = value;
             bounds = null;
+            MarkChanged();
         }
     }
 
     /// <summary>Indices into <see cref="Vertices"/>, three per triangle.</summary>
-    public int[] Triangles { get; set; } = Array.Empty<int>();
+    public int[] Triangles { get; set => Set(ref field, value); } = Array.Empty<int>();
 
     /// <summary>
     /// Simpler copies of the shape, coarsest last, for a renderer to draw where a pixel covers more than their
     /// tolerance; the shape itself is drawn, and hit-tested, everywhere else.
     /// </summary>
-    public IReadOnlyList<MeshDetail> Details { get; set; } = Array.Empty<MeshDetail>();
+    public IReadOnlyList<MeshDetail> Details { get; set => Set(ref field, value); } = Array.Empty<MeshDetail>();
 
     /// <summary>The smallest rectangle holding every vertex.</summary>
     public (Vector2 Min, Vector2 Max) Bounds => bounds ??= Measure(vertices);
 
-    public Material Material { get; set; } = Material.Default;
+    public Material Material { get; set => Set(ref field, value); } = Material.Default;
 
     public override bool HitTest(Vector2 localPoint)
     {

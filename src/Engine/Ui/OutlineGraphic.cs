@@ -10,18 +10,18 @@ public sealed class OutlineGraphic : Graphic
         RaycastTarget = false;
     }
 
-    public IReadOnlyList<Vector2[]> Lines { get; set; } = Array.Empty<Vector2[]>();
+    public IReadOnlyList<Vector2[]> Lines { get; set => Set(ref field, value); } = Array.Empty<Vector2[]>();
 
-    public bool Closed { get; set; } = true;
+    public bool Closed { get; set => Set(ref field, value); } = true;
 
     /// <summary>
     /// Simpler copies of the lines, coarsest last, for a renderer to draw where a pixel covers more than their
     /// tolerance; <see cref="Lines"/> are drawn everywhere else.
     /// </summary>
-    public IReadOnlyList<LineDetail> Details { get; set; } = Array.Empty<LineDetail>();
+    public IReadOnlyList<LineDetail> Details { get; set => Set(ref field, value); } = Array.Empty<LineDetail>();
 
     /// <summary>Line width in screen pixels, whatever the zoom.</summary>
-    public float PixelWidth { get; set; } = 1f;
+    public float PixelWidth { get; set => Set(ref field, value); } = 1f;
 
     public override bool HitTest(Vector2 localPoint) => false;
 }
