@@ -69,6 +69,27 @@ public sealed class ConfigModalTests : IAsyncLifetime
         Assert.Equal(0, stores);
     }
 
+    [Fact]
+    public void ASwitchWhoseStoreIsRefusedAsTooManyIsKeptAndSentWhenThePlayerClosesTheMessage()
+    {
+        using var scripted = ScriptedAccount.Serve(_ => new ScriptedServer.Reply(404), refusedStores: 1);
+        scene = ScriptedAccount.Start(scripted);
+        var config = ModalManager.Open<ConfigModal>();
+        scene.Run(0.4f);
+        config.publishProfileButton.OnClick.Invoke();
+        config.closeButton.OnClick.Invoke();
+
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
+        var refused = scene.OpenDialog<MessageModal>()!;
+        Assert.Equal(ErrorActions.TooManyRequestsHeader, refused.headerLabel.Text);
+        Assert.True(UserConfig.Data.ProfileIsPrivate);
+        scene.Run(0.5f);
+        refused.closeButton.OnClick.Invoke();
+
+        scene.Until(() => scripted.Requests.Count(r => r.Method == "PATCH") == 2 && !User.HasUnsentChanges);
+        Assert.Contains("\"profileIsPrivate\":true", scripted.Requests.Last(r => r.Method == "PATCH").Body);
+    }
+
     [Theory]
     [InlineData(Const.Sensitivity.Low, "低")]
     [InlineData(Const.Sensitivity.High, "高")]

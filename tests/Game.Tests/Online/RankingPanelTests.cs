@@ -44,7 +44,7 @@ public sealed class RankingPanelTests : IDisposable
     [Theory]
     [InlineData(400, "Bad Request")]
     [InlineData(503, "CONNECTION ERROR")]
-    [InlineData(429, "")]
+    [InlineData(429, "TOO MANY REQUESTS")]
     [InlineData(200, null)]
     public void AFailedReadClosesTheIndicatorSoThePanelCanSwitchPeriodAndClose(int status, string? dialog)
     {
@@ -56,8 +56,7 @@ public sealed class RankingPanelTests : IDisposable
         scene.Until(() => Panel().rows.Loading == null);
         scene.Run(0.5f);
 
-        // The rate limit's dialog ("" here) is the client's to choose; only what the panel does after it is checked.
-        if (dialog != "") Assert.Equal(dialog, scene.OpenDialog<MessageModal>()?.headerLabel.Text);
+        Assert.Equal(dialog, scene.OpenDialog<MessageModal>()?.headerLabel.Text);
         Assert.True(RankingPanel.IsShowing);
 
         rankings.Enqueue(new Reply(200, ScriptedAccount.Ranking(("u", "ミナ", 61f, 3))));

@@ -12,11 +12,14 @@ public static class ScriptedAccount
 {
     public const string SelfId = "self-0001";
 
-    public static ScriptedServer Serve(Func<Received, Reply> others, string? selfRecord = null)
+    /// <remarks>The first <paramref name="refusedStores"/> stores of the account are refused as too many (429).</remarks>
+    public static ScriptedServer Serve(Func<Received, Reply> others, string? selfRecord = null, int refusedStores = 0)
     {
         var self = selfRecord ?? Record(SelfId, "わたし");
         return new ScriptedServer(r => Task.FromResult(r switch
         {
+            { Method: "PATCH", Path: "/prod/user" } when Interlocked.Decrement(ref refusedStores) >= 0 =>
+                new Reply(429, "{\"errors\":[\"Too many changes in a short time.\"]}"),
             { Method: "POST", Path: "/prod/user" } or { Method: "GET", Path: "/prod/user?id=" + SelfId } => new Reply(200, "{\"user\":" + self + "}"),
             { Method: "PATCH", Path: "/prod/user" } => new Reply(200, "{\"user\":" + (self = r.Body) + "}"),
             _ => others(r),

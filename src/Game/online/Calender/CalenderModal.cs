@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Engine;
 
 namespace Corvane.Orbisk;
@@ -23,13 +24,13 @@ public sealed class CalenderModal : BaseModal
     private DateTime target;
 
     /// <summary>The first day of the month shown.</summary>
-    public DateTime Target => target;
+    internal DateTime Target => target;
 
     public void Select(int year, int month)
     {
         target = new DateTime(year, month, 1);
-        yearText.Text = year.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        monthText.Text = month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        yearText.Text = year.ToString(CultureInfo.InvariantCulture);
+        monthText.Text = month.ToString(CultureInfo.InvariantCulture);
         Refresh();
     }
 
@@ -65,7 +66,7 @@ public sealed class CalenderModal : BaseModal
                 AudioManager.PlayOneShot(Const.SE.Button);
                 ModalManager.Open<PreviousRankingModal>().Show(year, month, entry.Day);
             });
-            text.Text = entry.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Text = entry.Day.ToString(CultureInfo.InvariantCulture);
             text.Color = ColorResolver.Resolve(entry.Color);
         }
     }
