@@ -37,6 +37,7 @@ public sealed class RankingPanelTests : IDisposable
             ("3", "<b>太字</b>", "62'05''50  ★★★"),
         }, Rows().Select(r => (r.rankLabel.Text, r.nicknameLabel.Text, r.scoreLabel.Text)));
         Assert.All(Rows(), r => Assert.False(r.nicknameLabel.RichText));
+        Assert.False(Panel().emptyLabel!.SceneObject.ActiveSelf);
         Assert.Equal("Monthly" + RankingPanel.PeriodSuffix, Panel().periodLabel.Text);
         Assert.True(MapCamera.IsLocking);
     }
@@ -58,6 +59,8 @@ public sealed class RankingPanelTests : IDisposable
 
         Assert.Equal(dialog, scene.OpenDialog<MessageModal>()?.headerLabel.Text);
         Assert.True(RankingPanel.IsShowing);
+        // Nothing was read, so the list does not claim that there is nothing.
+        Assert.False(Panel().emptyLabel!.SceneObject.ActiveSelf);
 
         rankings.Enqueue(new Reply(200, ScriptedAccount.Ranking(("u", "ミナ", 61f, 3))));
         Panel().periodButton.OnClick.Invoke();
@@ -99,6 +102,8 @@ public sealed class RankingPanelTests : IDisposable
         rankings.Enqueue(new Reply(200, ScriptedAccount.Ranking()));
         RankingPanel.Show(Const.Prefecture.Tokyo, Difficulty.Type.Normal, RankingPanel.Period.Monthly);
         scene.Until(() => Panel().rows.Loading == null);
+
+        Assert.True(Panel().emptyLabel!.SceneObject.ActiveSelf);
 
         Panel().previousRankingButton.OnClick.Invoke();
         var calender = scene.OpenDialog<CalenderModal>()!;

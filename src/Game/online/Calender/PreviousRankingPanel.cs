@@ -9,6 +9,9 @@ public sealed class PreviousRankingPanel : Engine.Component
     internal SceneObject cellParent = null!;
     internal Template cellTemplate = null!;
 
+    /// <summary>Says that the ranking has no entry yet; may be absent.</summary>
+    internal Label? emptyLabel;
+
     internal RankingRows rows = null!;
 
     /// <summary>Reads the ranking of that day for the prefecture last chosen on the stage select, at the player's difficulty.</summary>
@@ -23,5 +26,5 @@ public sealed class PreviousRankingPanel : Engine.Component
 
     public void RemoveCells() => rows.Remove();
 
-    protected override void Awake() => rows = new RankingRows(this, cellParent, cellTemplate);
+    protected override void Awake() => rows = new RankingRows(this, cellParent, cellTemplate, emptyLabel);
 }

@@ -26,6 +26,9 @@ public sealed class RankingPanel : AnimationPanel
     internal SceneObject cellParent = null!;
     internal Template cellTemplate = null!;
 
+    /// <summary>Says that the ranking has no entry yet; may be absent.</summary>
+    internal Label? emptyLabel;
+
     internal RankingRows rows = null!;
     private EventList onStartClose = new();
 
@@ -72,7 +75,7 @@ public sealed class RankingPanel : AnimationPanel
             return;
         }
         _i = this;
-        rows = new RankingRows(this, cellParent, cellTemplate);
+        rows = new RankingRows(this, cellParent, cellTemplate, emptyLabel);
         background.OnClick.Add(Hide);
         previousRankingButton.OnClick.Add(() =>
         {

@@ -13,12 +13,15 @@ internal sealed class RankingRows
     private readonly Engine.Component owner;
     private readonly SceneObject cellParent;
     private readonly Template cellTemplate;
+    private readonly Label? emptyLabel;
 
-    public RankingRows(Engine.Component owner, SceneObject cellParent, Template cellTemplate)
+    /// <param name="emptyLabel">Shown while a ranking that was read has no entry, so that an empty list does not look unfinished.</param>
+    public RankingRows(Engine.Component owner, SceneObject cellParent, Template cellTemplate, Label? emptyLabel)
     {
         this.owner = owner;
         this.cellParent = cellParent;
         this.cellTemplate = cellTemplate;
+        this.emptyLabel = emptyLabel;
     }
 
     /// <summary>The indicator of the read in progress, or null.</summary>
@@ -41,6 +44,7 @@ internal sealed class RankingRows
     {
         foreach (var row in cellParent.Children.ToArray()) SceneObject.Destroy(row);
         SetHeight(0);
+        emptyLabel?.SceneObject.SetActive(false);
     }
 
     private void Show(List<Score> ranking)
@@ -60,6 +64,7 @@ internal sealed class RankingRows
             row.GetComponent<RankingCell>()!.SetValue(i + 1, ranking[i], ranking[i].UserID);
         }
         SetHeight(ranking.Count * rowHeight);
+        emptyLabel?.SceneObject.SetActive(ranking.Count == 0);
     }
 
     // The list scrolls by its own height.

@@ -66,6 +66,15 @@ internal static class OnlineUi
         return content;
     }
 
+    /// <summary>The line shown over an empty list, hidden until a read finds no entry.</summary>
+    public static Label EmptyNote(SceneObject list, float size)
+    {
+        var note = FrameUi.Label("Empty", list.Parent!, "まだ記録がありません", size);
+        note.Color = Muted;
+        note.SceneObject.SetActive(false);
+        return note;
+    }
+
     /// <summary>Makes <paramref name="label"/> show another player's own text: never markup, one line, cut with "…".</summary>
     public static Label PlayerText(Label label)
     {

@@ -53,6 +53,7 @@ internal static class RankingTemplates
             background = background,
             cellParent = list,
             cellTemplate = PanelCell,
+            emptyLabel = OnlineUi.EmptyNote(list, FrameUi.ViewTextSize),
         });
         return root;
     }
@@ -115,6 +116,7 @@ internal static class RankingTemplates
             rankingZoneLabel = zone,
             cellParent = list,
             cellTemplate = DialogCell,
+            emptyLabel = OnlineUi.EmptyNote(list, FrameUi.TextSize),
         });
         root.AddComponent(new PreviousRankingModal
         {
