@@ -16,10 +16,11 @@ public static class LabelFit
 
     private const int Steps = 24;
 
-    // The ink of a line of Japanese text: each letter a little narrower than the letters are high. The letters stand
-    // upright while the map lies slanted away from the camera, so they cover a little more of it than their height.
+    // The ink of a line of Japanese text: each letter a little narrower than the letters are high, and a little lower.
+    // The letters stand upright while the map lies slanted away from the camera, so they cover a little more of it
+    // than that.
     public const double LetterWidth = 0.9;
-    public const double InkHeight = 1.0;
+    public const double InkHeight = 0.85;
 
     /// <param name="letters">The name's length in letters.</param>
     public static double Size(int letters, Vec at, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes)
