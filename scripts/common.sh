@@ -27,7 +27,30 @@ ensure_dotnet() {
   fi
 }
 
-# Builds the game's resources and maps from ../shared/data when they are missing or stale.
+# True when FILE is missing or older than a source file (C#, project, props or settings) under the given paths.
+is_stale() {
+  local target=$1; shift
+  [ -f "$target" ] || return 0
+  [ -n "$(find "$@" -not -path '*/bin/*' -not -path '*/obj/*' \( -name '*.cs' -o -name '*.csproj' -o -name '*.props' -o -name '*.json' \) -newer "$target" -print -quit 2>/dev/null)" ]
+}
+
+# Builds the game's resources and maps from the source data (ORBISK_DATA, else ../shared/data) when they are
+# missing or stale. Content already built needs no source data: without it, the built content is used as it is.
 build_content() {
-  dotnet run --project "$ROOT/tools/ContentBuilder" -c "${CONFIGURATION:-Release}" -- --if-stale
+  local configuration="${CONFIGURATION:-Release}"
+  local builder="$ROOT/tools/ContentBuilder/bin/$configuration/net10.0/Orbisk.ContentBuilder.dll"
+  local data="${ORBISK_DATA:-$ROOT/../shared/data}"
+  local content="${ORBISK_CONTENT:-$ROOT/content/generated}"
+  if [ ! -d "$data" ]; then
+    if [ -f "$content/.stamp" ]; then
+      echo "content: no source data at $data; using the content built in $content"
+      return 0
+    fi
+    echo "No source data at $data to build the game's content from (set ORBISK_DATA to its folder)." >&2
+    return 1
+  fi
+  if is_stale "$builder" "$ROOT/tools/ContentBuilder" "$ROOT/src/Engine" "$ROOT/src/Content" "$ROOT/Directory.Build.props"; then
+    dotnet build "$ROOT/tools/ContentBuilder" -c "$configuration" -v quiet -nologo || return 1
+  fi
+  dotnet "$builder" --if-stale
 }

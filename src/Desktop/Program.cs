@@ -10,7 +10,7 @@ namespace Corvane.Desktop;
 
 internal static class Program
 {
-    private const string Usage = "Usage: Orbisk [--tour DIR]";
+    private const string Usage = "Usage: Orbisk [--tour DIR | " + StartupReport.Argument + "]";
 
     private static int Main(string[] args)
     {
@@ -19,7 +19,9 @@ internal static class Program
             switch (args)
             {
                 case []:
-                    return Play();
+                    return Play(reportStartup: false);
+                case [StartupReport.Argument]:
+                    return Play(reportStartup: true);
                 case ["--tour", var directory]:
                     Prepare();
                     return TourRunner.Run(Path.GetFullPath(directory));
@@ -52,19 +54,25 @@ internal static class Program
     /// Checks what can be checked before a window opens, starts the embedded server alongside the window, and runs
     /// frames until the window is closed or a stop signal comes; either way everything is closed in the same order.
     /// </summary>
-    private static int Play()
+    private static int Play(bool reportStartup)
     {
         using var stop = StopSignals.Listen();
         Prepare();
         var folders = UserFolders.Prepare();
         using var server = EmbeddedServerHost.Start(folders);
+        var load = SceneLoad.Begin(folders.Preferences, GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         using var window = new GameWindow(capFrameRate: true);
-        using var audio = DesktopServices.Install(folders.Preferences, withAudio: true);
-        var scene = OrbiskGame.CreateScene();
-        while (!window.ShouldClose && !stop.Requested)
+        var (scene, audio) = load.Take();
+        using (audio)
         {
-            server.Poll();
-            window.RunFrame(scene, GameWindow.FrameDelta);
+            while (!window.ShouldClose && !stop.Requested)
+            {
+                server.Poll();
+                window.RunFrame(scene, GameWindow.FrameDelta);
+                if (!reportStartup || !StartupReport.TitleIsInteractive) continue;
+                StartupReport.Print();
+                break;
+            }
         }
         return 0;
     }

@@ -28,6 +28,18 @@ public static class OrbiskGame
         ? $"{version.Major}.{version.Minor}.{version.Build}"
         : "";
 
+    /// <summary>
+    /// Does ahead, on another thread, the slow work the title needs and no scene holds: reads its map of Japan and
+    /// paints the monster pictures, so that a host can have it done while its window opens and its scene is made.
+    /// It must end before the scene's first tick, which shows that map.
+    /// </summary>
+    public static void Preload()
+    {
+        var pictures = Task.Run(() => MonsterPainter.All);
+        Resources.Load<MapAsset>(MapAsset.ResourceName(nameof(Const.Prefecture.Japan)));
+        pictures.GetAwaiter().GetResult();
+    }
+
     /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
     public static Scene CreateScene()
     {

@@ -11,13 +11,15 @@ internal static class DesktopServices
     /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
     public static RaylibAudio? Install(string preferencePath, bool withAudio)
     {
+        // The sounds take the longest; the rest is done while they are made.
+        var sounds = Task.Run(() => new SynthesizedSounds());
         PreferenceStore.Current = new PreferenceStore(preferencePath, HostLog.Line);
         Engine.Platform.Kind = PlatformKind.Desktop;
         Engine.Platform.UrlOpener = new SystemUrlOpener();
-        AudioManager.Sounds = new SynthesizedSounds();
         Const.contactEmail = ContactSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         Engine.Platform.Audio = audio != null ? audio : new SilentAudio();
+        AudioManager.Sounds = sounds.GetAwaiter().GetResult();
         return audio;
     }
 }

@@ -54,6 +54,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>The game time of a frame before any frame has been timed.</summary>
+    public const float FirstFrame = 1f / 60f;
+
     /// <summary>Seconds the last frame took, capped so that a stall does not jump the game ahead.</summary>
     public static float FrameDelta => MathF.Min(Raylib.GetFrameTime(), 0.1f);
 

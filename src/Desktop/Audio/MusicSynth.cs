@@ -34,7 +34,7 @@ internal static class MusicSynth
     {
         const double beat = 60.0 / 72;
         const int bars = 8;
-        var buffer = new SampleBuffer(bars * 4 * beat);
+        var notes = new List<ScoreNote>();
         // The melody, one entry per beat (0 = rest), in C major pentatonic.
         int[] melody =
         {
@@ -50,14 +50,16 @@ internal static class MusicSynth
             var last = bar == bars - 1;
             // Pads of the last bar close early so the loop starts again from silence.
             var hold = last ? 4 * beat - Timbre.Pad.Release - 0.6 : 4 * beat - 0.1;
-            foreach (var note in chord.Skip(1)) buffer.Note(start, note, hold, Timbre.Pad, 0.18);
-            buffer.Note(start, chord[0], last ? 1.2 : 2 * beat, Timbre.Bass, 0.35);
+            foreach (var note in chord.Skip(1)) notes.Add(new(start, note, hold, Timbre.Pad, 0.18));
+            notes.Add(new(start, chord[0], last ? 1.2 : 2 * beat, Timbre.Bass, 0.35));
             for (var b = 0; b < 4; b++)
             {
                 var m = melody[(bar * 4 + b) % melody.Length];
-                if (m != 0 && !(last && b >= 2)) buffer.Note(start + b * beat, m + 12, beat * 0.8, Timbre.Bell, 0.28);
+                if (m != 0 && !(last && b >= 2)) notes.Add(new(start + b * beat, m + 12, beat * 0.8, Timbre.Bell, 0.28));
             }
         }
+        var buffer = new SampleBuffer(bars * 4 * beat);
+        buffer.Mix(notes);
         return new AudioClip("BgmTitle", buffer.Finish(Peak), SampleBuffer.Rate);
     }
 
@@ -66,7 +68,7 @@ internal static class MusicSynth
     {
         const double beat = 60.0 / 112;
         const int bars = 8;
-        var buffer = new SampleBuffer(bars * 4 * beat);
+        var notes = new List<ScoreNote>();
         int[] arpeggio = { 1, 2, 3, 2, 1, 2, 3, 2 };
         int[] tune =
         {
@@ -81,20 +83,22 @@ internal static class MusicSynth
             for (var e = 0; e < 8; e++)
             {
                 if (last && e >= 6) break;
-                buffer.Note(start + e * beat / 2, chord[arpeggio[e]] + 12, beat * 0.3, Timbre.Pluck, 0.3);
+                notes.Add(new(start + e * beat / 2, chord[arpeggio[e]] + 12, beat * 0.3, Timbre.Pluck, 0.3));
             }
-            buffer.Note(start, chord[0], beat * 1.2, Timbre.Bass, 0.55);
-            if (!last) buffer.Note(start + 2 * beat, chord[0] + 7, beat * 1.2, Timbre.Bass, 0.4);
+            notes.Add(new(start, chord[0], beat * 1.2, Timbre.Bass, 0.55));
+            if (!last) notes.Add(new(start + 2 * beat, chord[0] + 7, beat * 1.2, Timbre.Bass, 0.4));
             for (var half = 0; half < 2; half++)
             {
                 var m = tune[(bar * 2 + half) * 2 % tune.Length];
                 var n = tune[((bar * 2 + half) * 2 + 1) % tune.Length];
                 var at = start + half * 2 * beat;
                 if (last && half == 1) break;
-                if (m != 0) buffer.Note(at, m, beat * 0.7, Timbre.Bell, 0.22);
-                if (n != 0) buffer.Note(at + beat, n, beat * 0.5, Timbre.Bell, 0.18);
+                if (m != 0) notes.Add(new(at, m, beat * 0.7, Timbre.Bell, 0.22));
+                if (n != 0) notes.Add(new(at + beat, n, beat * 0.5, Timbre.Bell, 0.18));
             }
         }
+        var buffer = new SampleBuffer(bars * 4 * beat);
+        buffer.Mix(notes);
         return new AudioClip("BgmMain", buffer.Finish(Peak), SampleBuffer.Rate);
     }
 }

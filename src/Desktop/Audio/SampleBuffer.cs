@@ -7,9 +7,17 @@ internal sealed class SampleBuffer
 
     private readonly Random noise = new(7);
 
+    // A few buffers of a whole piece at a time are plenty to keep the processors busy.
+    private const int MixingGroups = 4;
+
     public SampleBuffer(double seconds)
+        : this((int)Math.Ceiling(seconds * Rate))
     {
-        Samples = new float[(int)Math.Ceiling(seconds * Rate)];
+    }
+
+    private SampleBuffer(int length)
+    {
+        Samples = new float[length];
     }
 
     public float[] Samples { get; }
@@ -25,6 +33,30 @@ internal sealed class SampleBuffer
     {
         if (glide == 0) SteadyNote(start, midi, hold, timbre, gain);
         else GlidingNote(start, midi, hold, timbre, gain, glide);
+    }
+
+    /// <summary>
+    /// Mixes in the notes of a piece: a few groups of them are mixed side by side, each into a buffer of its own,
+    /// and then added up, so that the start does not wait for the music.
+    /// </summary>
+    public void Mix(IReadOnlyList<ScoreNote> notes)
+    {
+        var groups = Math.Min(MixingGroups, notes.Count);
+        var parts = new float[groups][];
+        Parallel.For(0, groups, g =>
+        {
+            var part = new SampleBuffer(Samples.Length);
+            for (var n = g; n < notes.Count; n += groups)
+            {
+                var note = notes[n];
+                part.Note(note.Start, note.Midi, note.Hold, note.Timbre, note.Gain);
+            }
+            parts[g] = part.Samples;
+        });
+        foreach (var part in parts)
+        {
+            for (var i = 0; i < Samples.Length; i++) Samples[i] += part[i];
+        }
     }
 
     /// <summary>

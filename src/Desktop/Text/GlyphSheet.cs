@@ -67,10 +67,12 @@ internal sealed unsafe class GlyphSheet : IDisposable
     {
         if (pages.Count > 0 && packer.Place(width, height) is { } at) return (pages[^1], at);
         packer.Clear();
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
-        var page = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Transparent white, made here in the texture's own format: raylib's blank image would need converting.
+        var blank = new byte[PageSize * PageSize * 2];
+        for (var i = 0; i < blank.Length; i += 2) blank[i] = 255;
+        uint id;
+        fixed (byte* pixels = blank) id = Rlgl.LoadTexture(pixels, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
+        var page = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         pages.Add(page);
         return (page, packer.Place(width, height) ?? throw new InvalidOperationException($"A glyph of {width}×{height} pixels does not fit a page."));

@@ -9,7 +9,8 @@ namespace Corvane.Engine;
 public static class Resources
 {
     private static readonly string[] TextExtensions = { ".csv", ".json", ".txt" };
-    private static readonly Dictionary<(string Name, Type Type), object> Cache = new();
+    // A host may read resources ahead on another thread while the scene is made.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, Type Type), object> Cache = new();
 
     /// <summary>The content folder, set by the host at start-up; empty until then.</summary>
     public static string Root { get; set; } = "";

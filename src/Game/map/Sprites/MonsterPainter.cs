@@ -28,7 +28,8 @@ internal static class MonsterPainter
     /// <summary>Every monster, painted once per process.</summary>
     public static IReadOnlyList<Sprite> All => all.Value;
 
-    private static readonly Lazy<IReadOnlyList<Sprite>> all = new(() => Looks.Select(l => new Sprite(l.Name, Paint(l))).ToArray());
+    // Each picture is painted on its own, so they are painted side by side: the start waits for one, not six.
+    private static readonly Lazy<IReadOnlyList<Sprite>> all = new(() => Looks.AsParallel().AsOrdered().Select(l => new Sprite(l.Name, Paint(l))).ToArray());
 
     private static Texture Paint(Look look)
     {

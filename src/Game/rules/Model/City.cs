@@ -17,6 +17,9 @@ public sealed class City
 
     private static List<City> all = new();
 
+    // The first municipality of each (prefecture, name), so that reading the table's neighbours is not quadratic.
+    private static Dictionary<(string Prefecture, string Name), City> byName = new();
+
     /// <summary>Every municipality in file order; a designated city is replaced by its wards.</summary>
     public static IReadOnlyList<City> All => all;
 
@@ -44,11 +47,12 @@ public sealed class City
             all.Add(city);
         }
         RemoveCitiesWithWards();
+        byName = new Dictionary<(string, string), City>();
+        foreach (var city in all) byName.TryAdd((city.Prefecture, city.Name), city);
         foreach (var city in all) city.ReadAdjoins(adjoinTexts[city]);
     }
 
-    public static City? GetFromName(string prefecture, string name) =>
-        all.FirstOrDefault(c => c.Prefecture == prefecture && c.Name == name);
+    public static City? GetFromName(string prefecture, string name) => byName.GetValueOrDefault((prefecture, name));
 
     public static bool Exists(string prefecture, string name) => GetFromName(prefecture, name) != null;
 
