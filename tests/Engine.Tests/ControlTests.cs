@@ -163,4 +163,60 @@ public class ControlTests
         Frame(new Vector2(640, 400), false, i => i.TypedText = "c");
         Assert.True(caret.ActiveSelf);
     }
+
+    [Fact]
+    public void AScrollAreaInAShrunkPanelFollowsTheFingerAndStaysStillWhenSwitchedOff()
+    {
+        // A dialog in landscape is shrunk, with a scale of 0 along the axis facing the viewer.
+        var panel = Rect("Panel", canvas, new Vector2(800, 600));
+        panel.LocalScale = new Vector3(0.5f, 0.5f, 0);
+        var area = Rect("Scroll", panel, new Vector2(400, 300));
+        area.AddComponent<Image>();
+        var content = Rect("Content", area, new Vector2(400, 900));
+        var scroll = area.AddComponent<ScrollArea>();
+        scroll.Content = content;
+        var centre = new Vector2(640, 400);
+
+        Frame(centre, true);
+        Frame(centre - new Vector2(0, 50), true);
+        Frame(centre - new Vector2(0, 100), false);
+        Assert.Equal(200f, content.LocalPosition.Y, 3);
+
+        scroll.Vertical = false;
+        Frame(centre, true);
+        Frame(centre - new Vector2(0, 50), true);
+        Frame(centre - new Vector2(0, 100), false);
+        Frame(centre, false, i => i.WheelDelta = -3);
+        Assert.Equal(200f, content.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void AVerticalStackPlacesItsChildrenDownwardsByTheirHeightsAndTakesTheirLength()
+    {
+        var content = Rect("Content", canvas, new Vector2(400, 10));
+        content.Rect!.AnchorMin = new Vector2(0.5f, 1);
+        content.Rect.AnchorMax = new Vector2(0.5f, 1);
+        content.Rect.OffsetMin = new Vector2(-200, -10);
+        content.Rect.OffsetMax = new Vector2(200, 0);
+        content.AddComponent(new VerticalStack { PaddingTop = 10, Spacing = 5, PaddingBottom = 10 });
+        var text = Rect("Text", content, new Vector2(380, 30)).AddComponent<Label>();
+        var box = Rect("Box", content, new Vector2(380, 50));
+        var film = Rect("Film", content, new Vector2(10, 10));
+        film.AddComponent(new AspectRatio { HeightPerWidth = 0.5f, MaxWidth = 300 });
+        Rect("Hidden", content, new Vector2(380, 999)).SetActive(false);
+
+        scene.Tick(0.016f);
+        Assert.Equal((-10f, -40f), (text.SceneObject.Rect!.OffsetMax.Y, text.SceneObject.Rect.OffsetMin.Y));
+
+        // Once the backend has laid the text out, the stack follows its height.
+        text.LaidOutSize = new Vector2(380, 120);
+        scene.Tick(0.016f);
+        Assert.Equal((-10f, -130f), (text.SceneObject.Rect.OffsetMax.Y, text.SceneObject.Rect.OffsetMin.Y));
+        Assert.Equal((-135f, -185f), (box.Rect!.OffsetMax.Y, box.Rect.OffsetMin.Y));
+        Assert.Equal(new Vector2(300, 150), film.Rect!.Size);
+        Assert.Equal((-190f, -340f), (film.Rect.OffsetMax.Y, film.Rect.OffsetMin.Y));
+        Assert.Equal(0f, (film.Rect.LocalRect.Min.X + film.Rect.LocalRect.Max.X) / 2, 3);
+        Assert.Equal(350f, content.Rect.Size.Y, 3);
+        Assert.Equal(0f, content.Rect.OffsetMax.Y);
+    }
 }

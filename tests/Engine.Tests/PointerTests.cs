@@ -180,6 +180,44 @@ public class PointerTests
         Assert.Equal(1, scroller.Begins);
     }
 
+    [Fact]
+    public void WhatAMaskClipsAwayCatchesNothing()
+    {
+        var mask = Box("Mask", 0, 0);
+        mask.AddComponent<RectMask>();
+        var child = Box("Child", 150, 0, mask).AddComponent<Probe>();
+
+        // The child reaches from 50 to 250 units right of the centre; the mask ends at 100.
+        Tap(640 + 200, 400);
+        Assert.Empty(child.Log);
+        Tap(640 + 75, 400);
+        Assert.Contains("click", child.Log);
+    }
+
+    [Fact]
+    public void TheEndOfADragCarriesTheStepOfTheFrameItLiftsIn()
+    {
+        var recorder = Box("Page", 0, 0).AddComponent<EndStep>();
+        Frame(640, 400, true);
+        Frame(620, 400, true);
+        Frame(560, 400, false);
+        Assert.Equal(new Vector2(-60, 0), recorder.Last);
+
+        Frame(640, 400, true);
+        Frame(620, 400, true);
+        Frame(620, 400, false);
+        Assert.Equal(Vector2.Zero, recorder.Last);
+    }
+
+    private sealed class EndStep : Component, IDragHandler, IEndDragHandler
+    {
+        public Vector2? Last { get; private set; }
+
+        public void OnDrag(PointerEvent e) { }
+
+        public void OnEndDrag(PointerEvent e) => Last = e.Delta;
+    }
+
     private sealed class ClickOnly : Component, IPointerPressHandler, IPointerReleaseHandler, IPointerClickHandler
     {
         public List<string> Log { get; } = new();

@@ -2,6 +2,7 @@ using Corvane.Desktop.Input;
 using Corvane.Desktop.Platform;
 using Corvane.Desktop.Rendering;
 using Corvane.Desktop.Text;
+using Corvane.Desktop.Video;
 using Corvane.Engine;
 using Corvane.Orbisk;
 using Raylib_cs;
@@ -19,6 +20,7 @@ internal sealed class GameWindow : IDisposable
     private readonly InputFeeder input = new();
     private readonly FontAtlas atlas;
     private readonly SceneRenderer renderer;
+    private readonly RenderedVideo video;
     private readonly bool capFrameRate;
     private int frameRate;
 
@@ -50,6 +52,8 @@ internal sealed class GameWindow : IDisposable
             throw;
         }
         renderer = new SceneRenderer(atlas);
+        video = new RenderedVideo(atlas);
+        Engine.Platform.Video = video;
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -113,6 +117,9 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // The surfaces live in the window's graphics context, which closes here.
+        Engine.Platform.Video = new SilentVideo();
+        video.Dispose();
         renderer.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();

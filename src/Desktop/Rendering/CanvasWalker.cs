@@ -5,7 +5,7 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// Lists what a canvas's tree draws, in draw order (parents before children, siblings in order): each visible graphic
-/// with the alpha of its canvas groups and its button's tint, and the clips of scroll areas. Then draws such a list
+/// with the alpha of its canvas groups and its button's tint, and the clips of scroll areas and masks. Then draws such a list
 /// through a placement from world space to pixels, which may change every frame while the list stays.
 /// </summary>
 internal sealed class CanvasWalker
@@ -61,13 +61,13 @@ internal sealed class CanvasWalker
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.Components;
-        ScrollArea? scroll = null;
+        var clipsChildren = false;
         foreach (var c in components)
         {
             if (!c.Enabled) continue;
             if (c is CanvasGroup group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             else if (c is Button { TargetGraphic: { } target } button) tints[target] = button.CurrentTint;
-            else if (c is ScrollArea area) scroll = area;
+            else if (c is ScrollArea or RectMask) clipsChildren = true;
         }
         if (alpha <= 0.002f) return;
 
@@ -80,7 +80,7 @@ internal sealed class CanvasWalker
             }
         }
 
-        var clipping = clip && scroll != null && obj.Rect != null;
+        var clipping = clip && clipsChildren && obj.Rect != null;
         if (clipping)
         {
             var (min, max) = obj.Rect!.LocalRect;

@@ -15,12 +15,6 @@ internal sealed class LabelPictureCache : IDisposable
     private const int PageSize = 2048;
     private const int MaxPages = 4;
 
-    // Colour blended as usual, coverage added up: the page holds colour already multiplied by its alpha.
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly TextPainter text;
     private readonly List<Page> pages = new();
     private readonly List<(LaidOutLabel Label, Look Look)> waiting = new();
@@ -166,8 +160,7 @@ internal sealed class LabelPictureCache : IDisposable
                     Raylib.BeginTextureMode(Target);
                     if (!cleared) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                     cleared = true;
-                    Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                    Painter.UseBlend(BlendMode.CustomSeparate);
+                    Painter.UseLayeredBlend();
                     begun = true;
                 }
                 var inner = new Vector2(p.X + p.Margin, p.Y + p.Margin);

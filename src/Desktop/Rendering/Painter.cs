@@ -33,6 +33,21 @@ internal static class Painter
     /// <summary>Switches blending; the batch is sent first only when the mode really changes.</summary>
     public static void UseBlend(BlendMode blend) => Rlgl.SetBlendMode(blend);
 
+    /// <summary>
+    /// Blending for drawing into a render texture that is shown later: colour blended as usual, coverage added up,
+    /// so the texture holds colour already multiplied by its alpha and an opaque background stays opaque.
+    /// </summary>
+    public static void UseLayeredBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        UseBlend(BlendMode.CustomSeparate);
+    }
+
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     private static void Emit(in PaintVertex v)
     {
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);

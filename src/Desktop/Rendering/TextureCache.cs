@@ -1,3 +1,4 @@
+using Corvane.Desktop.Video;
 using Raylib_cs;
 
 namespace Corvane.Desktop.Rendering;
@@ -13,6 +14,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public Texture2D Get(Engine.Texture texture)
     {
+        // A video's texture lives on the GPU only, in its surface.
+        if (texture.IsRendered) return RenderedVideoSurface.TryGetTarget(texture, out var target) ? target : default;
         if (entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)

@@ -8,4 +8,6 @@ public enum Key
     Digit2,
     Digit3,
     Home,
+    ArrowLeft,
+    ArrowRight,
 }

@@ -10,6 +10,9 @@ public static class Platform
 
     public static IAudioBackend Audio { get; set; } = new SilentAudio();
 
+    /// <summary>Where video players render their frames; nothing is rendered headless.</summary>
+    public static IVideoBackend Video { get; set; } = new SilentVideo();
+
     public static IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
 
     /// <summary>Installed by a phone backend; nothing happens elsewhere.</summary>

@@ -104,6 +104,19 @@ public sealed class SceneObject
 
     public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
+    /// <summary>
+    /// The part of <see cref="WorldMatrix"/> in the x-y plane, which is all a screen canvas's flat controls use; it
+    /// stays invertible when the axis facing the viewer is scaled to 0.
+    /// </summary>
+    public Matrix3x2 PlanarWorldMatrix
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        }
+    }
+
     /// <summary>World position of this object's origin.</summary>
     public Vector3 Position
     {

@@ -69,6 +69,20 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// A pointer's movement in screen pixels (y down) as a movement in the local units of <paramref name="space"/>
+    /// (y up), through the canvas's scale and every scale between it and <paramref name="space"/>.
+    /// </summary>
+    public static Vector2 ScreenDeltaToLocal(SceneObject space, Vector2 pixels)
+    {
+        var canvas = space.GetComponentInParent<Canvas>();
+        var flipped = new Vector2(pixels.X, -pixels.Y);
+        if (canvas is not { Mode: CanvasMode.Screen }) return flipped;
+        Matrix3x2.Invert(canvas.SceneObject.PlanarWorldMatrix, out var rootInverse);
+        if (!Matrix3x2.Invert(space.PlanarWorldMatrix * rootInverse, out var canvasToLocal)) return Vector2.Zero;
+        return Vector2.TransformNormal(flipped / canvas.ScaleFactor, canvasToLocal);
+    }
+
     protected internal override void OnEnable() => Scene?.RegisterCanvas(this, true);
 
     protected internal override void OnDisable() => Scene?.RegisterCanvas(this, false);

@@ -123,8 +123,6 @@ public sealed class PointerEventSystem
         foreach (var c in components)
         {
             if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false }) blocked = true;
-            // A scroll area shows its content only inside its rectangle, and only there can it be touched.
-            if (c is ScrollArea && !worldMode && !Contains(obj, canvasToWorld)) return;
         }
         if (!blocked)
         {
@@ -133,48 +131,61 @@ public sealed class PointerEventSystem
                 if (c is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) Test(graphic, canvasToWorld);
             }
         }
+        // What a mask or a scroll area clips away is not drawn, so it takes no hits either.
+        if (obj.Rect != null && Clips(components) && !Inside(obj, canvasToWorld)) return;
         foreach (var child in obj.ChildList) Visit(child, canvasToWorld, blocked);
     }
 
-    private bool Contains(SceneObject obj, Matrix4x4 canvasToWorld)
+    private static bool Clips(IReadOnlyList<Component> components)
     {
-        if (obj.Rect is not { } rect || !Matrix4x4.Invert(obj.WorldMatrix, out var worldToLocal)) return false;
-        var local = Vector3.Transform(Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld), worldToLocal);
-        var (min, max) = rect.LocalRect;
+        foreach (var c in components)
+        {
+            if (c is RectMask or ScrollArea && c.Enabled && !c.IsDestroyed) return true;
+        }
+        return false;
+    }
+
+    private bool Inside(SceneObject obj, Matrix4x4 canvasToWorld)
+    {
+        if (!TryLocalPoint(obj, canvasToWorld, out var local, out _)) return false;
+        var (min, max) = obj.Rect!.LocalRect;
         return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
     }
 
     private void Test(Graphic graphic, Matrix4x4 canvasToWorld)
     {
-        var world = graphic.SceneObject.WorldMatrix;
-        float distance;
-        Vector2 local;
-        if (worldMode)
-        {
-            if (!Matrix4x4.Invert(world, out var worldToLocal)) return;
-            var normal = Vector3.TransformNormal(Vector3.UnitZ, world);
-            var denominator = Vector3.Dot(rayDirection, normal);
-            if (MathF.Abs(denominator) < 1e-12f) return;
-            distance = Vector3.Dot(world.Translation - rayOrigin, normal) / denominator;
-            if (distance < 0) return;
-            var hit = Vector3.Transform(rayOrigin + rayDirection * distance, worldToLocal);
-            local = new Vector2(hit.X, hit.Y);
-        }
-        else
-        {
-            // Screen controls are flat: only the plane's part of the matrix is inverted, so that a depth scale of
-            // zero (a dialog shrunk for landscape) leaves them reachable.
-            var flat = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
-            if (!Matrix3x2.Invert(flat, out var worldToLocal)) return;
-            distance = 0;
-            var point = Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld);
-            local = Vector2.Transform(new Vector2(point.X, point.Y), worldToLocal);
-        }
+        if (!TryLocalPoint(graphic.SceneObject, canvasToWorld, out var local, out var distance)) return;
         // Later in draw order wins among equals.
         if (distance > bestDistance + 1e-4f * MathF.Max(1f, bestDistance)) return;
         if (!graphic.HitTest(local)) return;
         best = graphic.SceneObject;
         bestDistance = MathF.Min(distance, bestDistance);
+    }
+
+    /// <summary>Where the pointer meets the object's plane, in its local units, and how far along the ray (0 on a screen canvas).</summary>
+    private bool TryLocalPoint(SceneObject obj, Matrix4x4 canvasToWorld, out Vector2 local, out float distance)
+    {
+        local = default;
+        distance = 0;
+        if (!worldMode)
+        {
+            // A screen canvas is flat: only the plane's part of the transform counts, so that a scale of 0 along
+            // the axis facing the viewer (as dialogs in landscape get) still lets the pointer in.
+            if (!Matrix3x2.Invert(obj.PlanarWorldMatrix, out var toLocal)) return false;
+            var onCanvas = Vector3.Transform(new Vector3(canvasPoint, 0), canvasToWorld);
+            local = Vector2.Transform(new Vector2(onCanvas.X, onCanvas.Y), toLocal);
+            return true;
+        }
+        var world = obj.WorldMatrix;
+        if (!Matrix4x4.Invert(world, out var worldToLocal)) return false;
+        var normal = Vector3.TransformNormal(Vector3.UnitZ, world);
+        var denominator = Vector3.Dot(rayDirection, normal);
+        if (MathF.Abs(denominator) < 1e-12f) return false;
+        distance = Vector3.Dot(world.Translation - rayOrigin, normal) / denominator;
+        if (distance < 0) return false;
+        var point = Vector3.Transform(rayOrigin + rayDirection * distance, worldToLocal);
+        local = new Vector2(point.X, point.Y);
+        return true;
     }
 
     private void UpdateHover(SceneObject? hit, Vector2 position)
@@ -229,7 +240,8 @@ public sealed class PointerEventSystem
     private void Release(SceneObject? hit, Vector2 position)
     {
         var e = current!;
-        e.Delta = position - e.Position;
+        // The release carries the movement of the frame it happens in, so that the end of a drag knows its last step.
+        e.Delta = position - lastPosition;
         e.Position = position;
         var pressed = PressedObject;
         Send<IPointerReleaseHandler>(pressed, e, static (h, ev) => h.OnPointerRelease(ev));

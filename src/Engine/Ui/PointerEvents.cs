@@ -9,6 +9,7 @@ public sealed class PointerEvent
 
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>The pointer's movement in this frame; at a release, that of the frame the pointer lifted in.</summary>
     public Vector2 Delta { get; set; }
 
     /// <summary>True once the pointer has travelled far enough from its press to count as a drag.</summary>

@@ -20,6 +20,9 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
     /// </summary>
     public SceneObject? Thumb { get; set; }
 
+    /// <summary>Whether dragging and the wheel scroll it; the content stays clipped either way.</summary>
+    public bool Vertical { get; set; } = true;
+
     /// <summary>Units moved per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
@@ -47,13 +50,17 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEvent e) { }
 
-    public void OnDrag(PointerEvent e) => ScrollBy(-e.Delta.Y / PixelsPerUnit());
+    public void OnDrag(PointerEvent e)
+    {
+        // The content follows the finger: a finger moving up (y up in local units) moves it up.
+        if (Vertical) ScrollBy(Canvas.ScreenDeltaToLocal(SceneObject, e.Delta).Y);
+    }
 
     public void OnEndDrag(PointerEvent e) { }
 
     protected internal override void Update()
     {
-        if (Scene is not { } scene || scene.Input.WheelDelta == 0 || scene.Pointer.HoveredObject?.IsSelfOrDescendantOf(SceneObject) != true) return;
+        if (!Vertical || Scene is not { } scene || scene.Input.WheelDelta == 0 || scene.Pointer.HoveredObject?.IsSelfOrDescendantOf(SceneObject) != true) return;
         ScrollBy(-scene.Input.WheelDelta * WheelStep);
     }
 
@@ -89,6 +96,4 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
         thumb.OffsetMax = new Vector2(thumb.OffsetMax.X, -normalizedPosition * travel);
         thumb.OffsetMin = new Vector2(thumb.OffsetMin.X, thumb.OffsetMax.Y - length);
     }
-
-    private float PixelsPerUnit() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 }

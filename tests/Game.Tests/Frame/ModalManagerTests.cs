@@ -92,6 +92,24 @@ public sealed class ModalManagerTests
         Assert.Equal(new Vector3(1, 1, 0), modal.SceneObject.LocalScale);
     }
 
+    [Theory]
+    [InlineData(1280, 800, DeviceOrientation.LandscapeLeft)]
+    [InlineData(800, 1280, DeviceOrientation.Portrait)]
+    public void ADialogsButtonTakesARealTapHoweverTheDeviceIsHeld(int width, int height, DeviceOrientation orientation)
+    {
+        var scene = TestScene.WithFrame(width: width, height: height, orientation: orientation);
+        scene.Tick(TestScene.Frame);
+        var accepted = 0;
+        var modal = ModalManager.Open<ConfirmModal>();
+        modal.SetValue(new ModalMessage("h", "b"), () => accepted++, null);
+        scene.Run(0.4f);
+
+        scene.Tap(modal.acceptButton.SceneObject);
+        scene.Run(0.3f);
+
+        Assert.Equal(1, accepted);
+    }
+
     [Fact]
     public void CloseAllClosesNewestFirstOneAfterAnother()
     {
