@@ -36,6 +36,15 @@ public class UrlPolicyTests
     }
 
     [Fact]
+    public void TheHelpsContactMailReachesTheOpenerAsComposed()
+    {
+        var mail = Corvane.Orbisk.ContactMail.Compose("support@orbisk.example", "Orbisk", "1.0.0", "Linux");
+        var started = new List<string>();
+        new SystemUrlOpener(info => { started.Add(info.ArgumentList[0]); return null; }).Open(mail);
+        Assert.Equal(new[] { mail }, started);
+    }
+
+    [Fact]
     public void ARefusedAddressStartsNothing()
     {
         var started = 0;

@@ -28,6 +28,7 @@ internal static class TourScript
         yield return Dialog("message-dialog", () => ModalManager.Open<MessageModal>().SetValue(new ModalMessage("お知らせ", "通信に失敗しました。\n電波のよいところでもう一度お試しください。")));
         yield return Dialog("simple-dialog", () => ModalManager.Open<SimpleModal>());
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
+        foreach (var step in RulesTour.Steps()) yield return step;
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
         // The open view's texts would lie over the maps; each map is photographed whole.
         yield return new TourStep(null, _ => SetViewAlpha(0f));
@@ -45,6 +46,7 @@ internal static class TourScript
         yield return ("Tokyo zoomed in", ShowWards, Sway(() => LabelPosition(CentralWard), 20f));
         // Twice through the whole zoom range: the first time meets every level of detail for the first time.
         yield return ("Hokkaido zooming", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sweep(TourRunner.TimedFrames / 2));
+        yield return ("rules tutorial, two films playing", RulesTour.OpenOnFilms, _ => { });
     }
 
     private static IEnumerable<Const.Prefecture> Prefectures() =>

@@ -12,7 +12,8 @@ namespace Corvane.Orbisk;
 /// </summary>
 public sealed class CityMap : Engine.Component
 {
-    private const int lifeCount = 3;
+    /// <summary>The opened monsters that end a game.</summary>
+    internal const int lifeCount = 3;
     private const float highlightDuration = 0.4f;
     private const float shakeSeconds = 0.4f;
 
@@ -71,6 +72,9 @@ public sealed class CityMap : Engine.Component
         SetMap(records[cities[0]], asPreparation: true);
         foreach (var view in cities) view.OnClick.Add(() => FirstTap(view));
     }
+
+    /// <summary>Detector uses a game of <paramref name="bombCount"/> monsters starts with: one, and one more per five monsters.</summary>
+    internal static int DetectorCountFor(int bombCount) => (int)MathF.Floor(bombCount / 5f) + 1;
 
     /// <summary>The monster count the first tap deals the real board with.</summary>
     public void SetBombCount(int count) => BombCount = count;
@@ -169,7 +173,7 @@ public sealed class CityMap : Engine.Component
         IsInitialized = true;
         IsPlaying = true;
         startTime = Now();
-        DetectorCount = (int)MathF.Floor(map.BombCount / 5f) + 1;
+        DetectorCount = DetectorCountFor(map.BombCount);
         touchModeButton.SetItemCount(DetectorCount);
     }
 

@@ -11,7 +11,10 @@ public sealed class LongPressButton : Engine.Component, IPointerPressHandler, IP
 
     private Button button = null!;
 
-    public float HoldTime { get; private set; } = 0.8f;
+    /// <summary>The hold of a button that was given no other; the rules tutorial's films show it too.</summary>
+    public const float DefaultHoldTime = 0.8f;
+
+    public float HoldTime { get; private set; } = DefaultHoldTime;
 
     public EventList OnLongPress { get; } = new();
 

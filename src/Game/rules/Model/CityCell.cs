@@ -81,12 +81,13 @@ public sealed class CityCell
         }
     }
 
-    public void ToggleFlag()
+    /// <summary>Places or removes the flag; like an opening, it sounds unless <paramref name="playSound"/> is false.</summary>
+    public void ToggleFlag(bool playSound = true)
     {
         if (isOpened) return;
         var wasFlag = isFlag;
         isFlag = !isFlag;
-        AudioManager.PlayOneShot(wasFlag ? Const.SE.RemoveFlag : Const.SE.BuildFlag);
+        if (playSound) AudioManager.PlayOneShot(wasFlag ? Const.SE.RemoveFlag : Const.SE.BuildFlag);
         OnToggleFlag.Invoke();
     }
 }

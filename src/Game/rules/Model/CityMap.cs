@@ -107,6 +107,25 @@ public sealed class CityMap
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> with <paramref name="stage"/> as the stage, then puts the current board and the
+    /// stage back: the rules tutorial deals its demonstration boards here without touching the player's own.
+    /// </summary>
+    internal static T Aside<T>(Const.Prefecture stage, Func<T> work)
+    {
+        var (board, chosen) = (current, Prefecture);
+        Prefecture = stage;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            current = board;
+            Prefecture = chosen;
+        }
+    }
+
     /// <summary>No board and no stage, as in a new scene.</summary>
     internal static void ResetState()
     {

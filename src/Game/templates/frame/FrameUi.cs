@@ -104,6 +104,30 @@ internal static class FrameUi
         return label;
     }
 
+    /// <summary>
+    /// A wrapped text in a <see cref="VerticalStack"/>, inset from its sides: the stack gives it the height of its
+    /// laid-out text, a line of it until then.
+    /// </summary>
+    public static Label StackedText(SceneObject stack, string name, string text, float size, bool bold, float left, float right)
+    {
+        var label = Label(name, stack, text, size, bold, TextAnchor.UpperLeft);
+        label.LineSpacing = 1.1f;
+        var rect = label.SceneObject.Rect!;
+        rect.OffsetMin = new Vector2(left, -size * 1.5f);
+        rect.OffsetMax = new Vector2(-right, 0);
+        return label;
+    }
+
+    /// <summary>A thin bar at the right edge of a scroll area that shows how much of its content is in view, and where.</summary>
+    public static SceneObject ScrollThumb(SceneObject area)
+    {
+        const float width = 8;
+        var track = Rect("Track", area, new Vector2(1, 0), Vector2.One, new Vector2(-width, 8), new Vector2(0, -8));
+        var thumb = Rect("Thumb", track, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
+        thumb.AddComponent(new Image { Color = QuietEdge, CornerRadius = width / 2, RaycastTarget = false });
+        return thumb;
+    }
+
     /// <summary>A label filling a band at the top of <paramref name="parent"/>.</summary>
     public static Label Header(SceneObject parent, string text, float top = 56, float height = 84)
     {
