@@ -60,7 +60,7 @@ internal static class Program
         Prepare();
         var folders = UserFolders.Prepare();
         using var server = EmbeddedServerHost.Start(folders);
-        var load = SceneLoad.Begin(folders.Preferences, GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var load = SceneLoad.Begin(folders, GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         using var window = new GameWindow(capFrameRate: true);
         var (scene, audio) = load.Take();
         using (audio)

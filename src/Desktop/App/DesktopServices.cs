@@ -5,17 +5,21 @@ using Corvane.Engine;
 
 namespace Corvane.Desktop.App;
 
-/// <summary>Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds) and the contact address.</summary>
+/// <summary>
+/// Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds,
+/// the analytics log) and the contact address.
+/// </summary>
 internal static class DesktopServices
 {
     /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
-    public static RaylibAudio? Install(string preferencePath, bool withAudio)
+    public static RaylibAudio? Install(UserFolders folders, bool withAudio)
     {
         // The sounds take the longest; the rest is done while they are made.
         var sounds = Task.Run(() => new SynthesizedSounds());
-        PreferenceStore.Current = new PreferenceStore(preferencePath, HostLog.Line);
+        PreferenceStore.Current = new PreferenceStore(folders.Preferences, HostLog.Line);
         Engine.Platform.Kind = PlatformKind.Desktop;
         Engine.Platform.UrlOpener = new SystemUrlOpener();
+        Engine.Platform.Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read());
         Const.contactEmail = ContactSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         Engine.Platform.Audio = audio != null ? audio : new SilentAudio();

@@ -20,12 +20,12 @@ internal sealed class SceneLoad
     }
 
     /// <summary>Starts making the game for a window of the given size.</summary>
-    public static SceneLoad Begin(string preferencePath, int width, int height) => new(Task.Run(() =>
+    public static SceneLoad Begin(UserFolders folders, int width, int height) => new(Task.Run(() =>
     {
         // The title's map and pictures are read and painted while the services and the scene are made; the scene's
         // first tick, which opens the title, waits for them.
         var preload = Task.Run(OrbiskGame.Preload);
-        var audio = DesktopServices.Install(preferencePath, withAudio: true);
+        var audio = DesktopServices.Install(folders, withAudio: true);
         var scene = OrbiskGame.CreateScene();
         ScreenSync.Apply(scene.Screen, width, height);
         preload.GetAwaiter().GetResult();

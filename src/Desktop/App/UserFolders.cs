@@ -3,7 +3,7 @@ namespace Corvane.Desktop.App;
 /// <summary>
 /// The player's two folders: the config folder ($XDG_CONFIG_HOME/orbisk or ~/.config/orbisk: preferences, the
 /// settings file orbisk.json, the window's place) and the data folder ($XDG_DATA_HOME/orbisk or
-/// ~/.local/share/orbisk: the embedded server's database). Both are readable by the user only, as they hold the
+/// ~/.local/share/orbisk: the embedded server's database, the analytics log). Both are readable by the user only, as they hold the
 /// account's credentials.
 /// </summary>
 internal sealed class UserFolders
@@ -29,6 +29,9 @@ internal sealed class UserFolders
     public string WindowPlace => Path.Combine(Config, "window.json");
 
     public string Database => Path.Combine(Data, "orbisk.sqlite");
+
+    /// <summary>The analytics events, one JSON line each.</summary>
+    public string Analytics => Path.Combine(Data, "analytics.jsonl");
 
     /// <summary>The config folder, whether or not it exists yet.</summary>
     public static string ConfigFolder => Path.Combine(

@@ -26,7 +26,7 @@ internal static class TourRunner
             using var server = EmbeddedServerHost.Start(folders);
             server.SeedDemoPlayers();
             using var window = new GameWindow(capFrameRate: false);
-            DesktopServices.Install(folders.Preferences, withAudio: false);
+            DesktopServices.Install(folders, withAudio: false);
             var session = new TourSession(window, OrbiskGame.CreateScene(), directory);
             foreach (var step in TourScript.Steps())
             {
