@@ -28,11 +28,16 @@ public class TourTests
             Assert.Contains("52-Okinawa.png", files);
             Assert.Contains("53-Tokyo-zoomed-in.png", files);
             Assert.Contains("54-Tokyo-cell-states.png", files);
+            foreach (var rules in new[] { "rules-first-page", "rules-mid-swipe", "rules-demonstration", "rules-last-page", "help-dialog" })
+            {
+                Assert.Single(files, f => f!.EndsWith("-" + rules + ".png", StringComparison.Ordinal));
+            }
             foreach (var file in files) Assert.False(IsBlank(Path.Combine(directory, file!)), $"{file} shows nothing");
 
             Assert.Matches(@"frame-time Hokkaido zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time Hokkaido zoomed out, renderer: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time Tokyo zoomed in: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
+            Assert.Matches(@"frame-time rules tutorial, two films playing: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
         }
         finally
         {

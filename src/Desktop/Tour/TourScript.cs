@@ -28,7 +28,6 @@ internal static class TourScript
         yield return Dialog("message-dialog", () => ModalManager.Open<MessageModal>().SetValue(new ModalMessage("お知らせ", "通信に失敗しました。\n電波のよいところでもう一度お試しください。")));
         yield return Dialog("simple-dialog", () => ModalManager.Open<SimpleModal>());
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
-        foreach (var step in RulesTour.Steps()) yield return step;
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
         // The open view's texts would lie over the maps; each map is photographed whole.
         yield return new TourStep(null, _ => SetViewAlpha(0f));
@@ -37,6 +36,7 @@ internal static class TourScript
         yield return new TourStep("Tokyo-cell-states", ShowCellStates);
         yield return new TourStep(null, _ => SetViewAlpha(1f));
         foreach (var step in OnlineTour.Steps()) yield return step;
+        foreach (var step in RulesTour.Steps()) yield return step;
     }
 
     /// <summary>The scenes the frame time is measured on, with the camera moving a little each frame.</summary>

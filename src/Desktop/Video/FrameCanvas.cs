@@ -94,6 +94,6 @@ internal sealed class FrameCanvas : IVideoCanvas
         var box = max - min;
         layout.UnitScale = 1f;
         layout.Layout(value, new TextStyle(size, false, ColorMath.ToRaylib(color), true, 1f, true), box.X);
-        text.Draw(layout, min, box, alignment, 0, default);
+        text.Draw(layout, min, box, alignment, 0, default, GraphicPainter.SmallestText);
     }
 }

@@ -5,23 +5,30 @@ using Orbisk.Content;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// The map a demonstration is played on, fitted into a box of the film's frame: each municipality's triangles,
-/// outline rings and label point in frame pixels (y down), from the shipped map asset.
+/// The map a demonstration is played on, fitted into a box of the film's frame: each municipality's triangles and
+/// label point, and every border once, in frame pixels (y down), from the shipped map asset at the simplest level of
+/// detail that still strays less than half a pixel.
 /// </summary>
 internal sealed class DemonstrationMap
 {
-    private DemonstrationMap(Const.Prefecture stage, IReadOnlyList<Cell> cells)
+    private const float Stray = 0.5f;
+
+    private DemonstrationMap(Const.Prefecture stage, IReadOnlyList<Cell> cells, IReadOnlyList<Vector2[]> borders)
     {
         Stage = stage;
         Cells = cells;
+        Borders = borders;
     }
 
     public Const.Prefecture Stage { get; }
 
     public IReadOnlyList<Cell> Cells { get; }
 
-    /// <summary>One municipality: its key as the tables write it, its fill as corners of triangles, its rings, its label point.</summary>
-    public sealed record Cell(string Name, Vector2[] Triangles, Vector2[][] Outlines, Vector2 Label);
+    /// <summary>Every border once: the line two municipalities share, or a coast.</summary>
+    public IReadOnlyList<Vector2[]> Borders { get; }
+
+    /// <summary>One municipality: its key as the tables write it, its fill as corners of triangles, the borders around it, its label point.</summary>
+    public sealed record Cell(string Name, Vector2[] Triangles, int[] Borders, Vector2 Label);
 
     public int IndexOf(string name)
     {
@@ -36,14 +43,18 @@ internal sealed class DemonstrationMap
     public static DemonstrationMap Load(Const.Prefecture stage, Vector2 min, Vector2 max)
     {
         // A missing asset is a content error; the film then shows the sea alone rather than failing the dialog.
-        if (Resources.Load<MapAsset>(MapAsset.ResourceName(stage.ToString())) is not { cells.Count: > 0 } asset) return new DemonstrationMap(stage, Array.Empty<Cell>());
+        if (Resources.Load<MapAsset>(MapAsset.ResourceName(stage.ToString())) is not { cells.Count: > 0 } asset)
+        {
+            return new DemonstrationMap(stage, Array.Empty<Cell>(), Array.Empty<Vector2[]>());
+        }
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
-        foreach (var cell in asset.cells)
+        foreach (var border in asset.borders)
         {
-            for (var i = 0; i + 1 < cell.vertices.Length; i += 2)
+            var line = border.levels[0];
+            for (var i = 0; i + 1 < line.Length; i += 2)
             {
-                var p = new Vector2(cell.vertices[i], cell.vertices[i + 1]);
+                var p = new Vector2(line[i], line[i + 1]);
                 low = Vector2.Min(low, p);
                 high = Vector2.Max(high, p);
             }
@@ -54,14 +65,19 @@ internal sealed class DemonstrationMap
         var centre = (low + high) / 2;
         var middle = (min + max) / 2;
         // North is up: the asset's y grows northwards, the frame's downwards.
-        Vector2 ToFrame(float x, float y) => middle + new Vector2(x - centre.X, centre.Y - y) * scale;
+        Vector2 ToFrame(float[] xy, int k) => middle + new Vector2(xy[2 * k] - centre.X, centre.Y - xy[2 * k + 1]) * scale;
+        Vector2[] Points(float[] xy) => Enumerable.Range(0, xy.Length / 2).Select(k => ToFrame(xy, k)).ToArray();
 
+        var level = 0;
+        while (level + 1 < asset.levels.Length && asset.levels[level + 1] * scale < Stray) level++;
+        var borders = asset.borders.Select(b => Points(b.levels[Math.Min(level, b.levels.Count - 1)])).ToArray();
         var cells = asset.cells.Select(cell =>
         {
-            var triangles = cell.triangles.Select(t => ToFrame(cell.vertices[2 * t], cell.vertices[2 * t + 1])).ToArray();
-            var rings = cell.outlines.Select(ring => Enumerable.Range(0, ring.Length / 2).Select(k => ToFrame(ring[2 * k], ring[2 * k + 1])).ToArray()).ToArray();
-            return new Cell(cell.key.Replace('_', '-'), triangles, rings, ToFrame(cell.labelX, cell.labelY));
+            var fill = cell.fills[Math.Min(level, cell.fills.Count - 1)];
+            var triangles = fill.triangles.Select(t => ToFrame(fill.vertices, t)).ToArray();
+            var around = cell.rings.SelectMany(ring => ring).Select(r => r >= 0 ? r : ~r).Distinct().ToArray();
+            return new Cell(cell.key.Replace('_', '-'), triangles, around, ToFrame(new[] { cell.labelX, cell.labelY }, 0));
         }).ToArray();
-        return new DemonstrationMap(stage, cells);
+        return new DemonstrationMap(stage, cells, borders);
     }
 }

@@ -73,14 +73,11 @@ internal static class FilmPainter
             if (fresh is >= 0 and < 1) fill = Color.Lerp(Closed, fill, fresh);
             canvas.FillTriangles(map.Cells[i].Triangles, fill);
         }
-        for (var i = 0; i < map.Cells.Count; i++)
-        {
-            foreach (var ring in map.Cells[i].Outlines) canvas.DrawLines(ring, true, 1f, Outline);
-        }
+        foreach (var border in map.Borders) canvas.DrawLines(border, false, 1f, Outline);
         // The pressed municipality of a hint or a detector question is ringed, as on the play screen.
         if (shown != null && lit?[shown.Target] == true)
         {
-            foreach (var ring in map.Cells[shown.Target].Outlines) canvas.DrawLines(ring, true, 2.5f, Ink);
+            foreach (var border in map.Cells[shown.Target].Borders) canvas.DrawLines(map.Borders[border], false, 2.5f, Ink);
         }
         for (var i = 0; i < map.Cells.Count; i++) DrawMarks(canvas, map.Cells[i].Label, looks[i], i);
 
