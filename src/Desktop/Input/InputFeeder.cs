@@ -22,6 +22,8 @@ internal sealed class InputFeeder
         (Key.Digit2, KeyboardKey.Two),
         (Key.Digit3, KeyboardKey.Three),
         (Key.Home, KeyboardKey.Home),
+        (Key.ArrowLeft, KeyboardKey.Left),
+        (Key.ArrowRight, KeyboardKey.Right),
     };
 
     private readonly Dictionary<int, Vector2> lastTouches = new();

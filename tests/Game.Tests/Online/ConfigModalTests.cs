@@ -90,6 +90,18 @@ public sealed class ConfigModalTests : IAsyncLifetime
         Assert.Contains("\"profileIsPrivate\":true", scripted.Requests.Last(r => r.Method == "PATCH").Body);
     }
 
+    [Fact]
+    public void TheHelpButtonOpensTheHelpOverTheSettings()
+    {
+        var config = Open();
+
+        config.contactButton.OnClick.Invoke();
+        scene.Run(0.4f);
+
+        Assert.NotNull(scene.OpenDialog<FAQModal>());
+        Assert.False(config.SceneObject.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(Const.Sensitivity.Low, "低")]
     [InlineData(Const.Sensitivity.High, "高")]

@@ -58,8 +58,9 @@ public sealed class ConfigModal : BaseModal
         useFlagButton.OnClick.Add(() => Toggle(UserConfig.ToggleDisabledFlag));
         furiganaButton.OnClick.Add(() => Toggle(UserConfig.ToggleFurigana));
         publishProfileButton.OnClick.Add(() => Toggle(UserConfig.ToggleProfileIsPrivate));
-        // The information and help dialogs are not part of the game yet; their buttons say so by being disabled.
-        foreach (var pending in new[] { termsOfServiceButton, privacyButton, licenseButton, creditButton, contactButton }) pending.Interactable = false;
+        // The information dialogs are not part of the game yet; their buttons say so by being disabled.
+        foreach (var pending in new[] { termsOfServiceButton, privacyButton, licenseButton, creditButton }) pending.Interactable = false;
+        contactButton.OnClick.Add(() => ModalManager.Open<FAQModal>());
         if (socialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
         else twitterButton.Interactable = false;
 
