@@ -14,10 +14,12 @@ internal static class Painter
     {
         if (vertices.Length < 3) return;
         UseBlend(blend);
-        Rlgl.SetTexture(texture);
+        // Setting texture 0 keeps whatever the batch drew with last; plain colour needs the white default texture.
+        var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         // Starting a draw of another mode (as after any flush, which leaves quads) resets the texture; set it again.
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(id);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
             // The batch may flush between triangles, never inside one.
