@@ -16,6 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GraphicPainter painter;
     private readonly CanvasWalker walker;
     private readonly Dictionary<Canvas, WorldCanvas> worlds = new(ReferenceEqualityComparer.Instance);
+    private readonly HilightRim hilightRim = new();
     private readonly List<Canvas> unseen = new();
     private readonly List<CanvasItem> screenItems = new();
     private readonly Raylib_cs.Material material;
@@ -25,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Func<Graphic, bool> drawnByBatch = g => g is MeshGraphic or OutlineGraphic;
     private readonly Func<Graphic, bool> drawnByWalker = _ => false;
     private readonly Func<Graphic, float> groupAlpha = GroupAlpha;
+    private readonly Func<Vector3, Vector3> project;
 
     private Matrix4x4 viewProjection;
     private Matrix4x4 screenRootInverse;
@@ -38,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         worldPlacement = PlaceInWorld;
         screenPlacement = PlaceOnScreen;
+        project = Project;
     }
 
     public void Render(Scene scene)
@@ -76,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!worlds.TryGetValue(canvas, out var world)) worlds[canvas] = world = new WorldCanvas();
         world.Update(canvas, walker, drawnByBatch, groupAlpha, screenSize);
         world.Shapes.Draw(viewProjection, UnitsPerPixel(canvas, camera), screenSize, material, lineMaterial);
+        hilightRim.Draw(world.Fills, project);
         walker.Draw(world.Items, worldPlacement, GraphicPainter.SmallestMapText);
         // Pictures of labels blend as premultiplied colour; the meshes of the next canvas do not.
         Painter.UseBlend(BlendMode.Alpha);

@@ -17,6 +17,9 @@ internal sealed class WorldCanvas : IDisposable
 
     public WorldMapBatch Shapes { get; } = new();
 
+    /// <summary>The canvas's fills, in tree order.</summary>
+    public IReadOnlyList<MeshGraphic> Fills => fills;
+
     /// <summary>The canvas's graphics other than fills and outlines, in draw order.</summary>
     public IReadOnlyList<CanvasItem> Items => items;
 
