@@ -18,9 +18,9 @@ internal sealed class InputFeeder
     private static readonly (Key Key, KeyboardKey KeyboardKey)[] Keys =
     {
         (Key.Escape, KeyboardKey.Escape),
-        (Key.Digit1, KeyboardKey.One),
-        (Key.Digit2, KeyboardKey.Two),
-        (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit1, KeyboardKey.One), (Key.Digit1, KeyboardKey.Kp1),
+        (Key.Digit2, KeyboardKey.Two), (Key.Digit2, KeyboardKey.Kp2),
+        (Key.Digit3, KeyboardKey.Three), (Key.Digit3, KeyboardKey.Kp3),
         (Key.Home, KeyboardKey.Home),
         (Key.ArrowLeft, KeyboardKey.Left),
         (Key.ArrowRight, KeyboardKey.Right),
@@ -117,5 +117,7 @@ internal sealed class InputFeeder
         {
             if (Raylib.IsKeyPressed(keyboardKey)) input.PressKey(key);
         }
+        // The right button clicks where the pointer is; it has no press of its own in the game.
+        input.SecondaryPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Right);
     }
 }
