@@ -9,7 +9,7 @@ public sealed class LongPressButtonTests
     private static readonly PointerEvent Press = new() { Position = new Vector2(640, 400) };
 
     [Theory]
-    [InlineData(0.75f, false)]
+    [InlineData(0.79f, false)]
     [InlineData(0.8f, true)]
     public void APressHeldLongEnoughRaisesTheEventAndSwallowsTheTap(float held, bool longPress)
     {
@@ -21,7 +21,7 @@ public sealed class LongPressButtonTests
         button.OnClick.Add(() => clicks++);
 
         longPressButton.OnPointerPress(Press);
-        map.Scene.Run(held);
+        map.Scene.Tick(held);
         longPressButton.OnPointerRelease(Press);
         button.OnPointerClick(Press);
 

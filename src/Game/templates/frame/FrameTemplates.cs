@@ -81,12 +81,13 @@ public static class FrameTemplates
     private static SceneObject BuildTapEffect()
     {
         var obj = FrameUi.Centered("TapEffect", null, new(72, 72));
+        obj.LocalScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
         var ring = obj.AddComponent<Image>();
         ring.Ellipse = true;
         ring.OutlineWidth = 4;
         ring.Color = FrameUi.Accent with { A = 0.8f };
         ring.RaycastTarget = false;
-        obj.AddComponent(new TapRipple { ring = ring });
+        obj.AddComponent(new TapEffect { image = ring, fadeDelay = 0.1f, fadeDuration = 0.3f, endScale = 1.4f });
         return obj;
     }
 }
