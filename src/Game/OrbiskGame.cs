@@ -62,7 +62,7 @@ public static class OrbiskGame
         MapSceneTemplates.BuildSpriteManager().SetParent(root);
         MapSceneTemplates.BuildCameraRig().SetParent(root);
         MapSceneTemplates.BuildMapCanvas().SetParent(root);
-        FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All.Concat(OnlineTemplates.Modals).Concat(RuleTemplates.Modals),
+        FrameTemplates.BuildScreenCanvas(ViewTemplates.All, ModalTemplates.All.Concat(OnlineTemplates.Modals).Concat(RuleTemplates.Modals).Concat(PlayDialogTemplates.All),
             new[] { OnlineTemplates.BuildRankingPanel() }).SetParent(root);
         return root;
     }

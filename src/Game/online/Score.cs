@@ -42,7 +42,10 @@ public sealed class Score
     /// <summary>Another player's own text: show it with rich text off.</summary>
     public string Nickname => nickname;
 
-    /// <summary>Posts the entry; <paramref name="onFinish"/> runs once the server has taken it. A failed post is not kept.</summary>
-    public void PostToServer(Action? onFinish = null) =>
-        ApiManager.Post(Url.Ranking, this, _ => onFinish?.Invoke());
+    /// <summary>
+    /// Posts the entry; <paramref name="onFinish"/> runs once the server has taken it, <paramref name="onErrorFinish"/>
+    /// when it has not (before the error is shown). A failed post is not kept.
+    /// </summary>
+    public void PostToServer(Action? onFinish = null, Action? onErrorFinish = null) =>
+        ApiManager.Post(Url.Ranking, this, _ => onFinish?.Invoke(), onErrorFinish);
 }

@@ -6,7 +6,7 @@ namespace Corvane.Orbisk;
 public sealed class UserConfig
 {
     // Answers readers before the account has arrived; once it has, the account's own settings are used.
-    private static readonly UserConfig beforeAccount = new();
+    private static UserConfig beforeAccount = new();
 
     // A store is already scheduled for the next change of view.
     private static bool updateOnChangeView;
@@ -65,6 +65,10 @@ public sealed class UserConfig
         User.MarkUnsent();
     }
 
-    /// <summary>Forgets a scheduled store, as at the start of a new process.</summary>
-    internal static void ResetState() => updateOnChangeView = false;
+    /// <summary>Forgets a scheduled store and the settings read before the account, as at the start of a new process.</summary>
+    internal static void ResetState()
+    {
+        updateOnChangeView = false;
+        beforeAccount = new UserConfig();
+    }
 }

@@ -27,7 +27,7 @@ public static class TestScene
     }
 
     /// <summary>
-    /// A scene with the frame's managers and screen canvas, holding <paramref name="views"/> (a bare title view when none are given) and the general dialogs.
+    /// A scene with the frame's managers and screen canvas, holding <paramref name="views"/> (a bare title view when none are given) and the dialogs.
     /// </summary>
     public static Scene WithFrame(IEnumerable<Template>? views = null, ISoundLibrary? sounds = null,
         int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft)
@@ -37,7 +37,7 @@ public static class TestScene
         FrameTemplates.BuildAppManager().SetParent(root);
         FrameTemplates.BuildAudioManager(sounds).SetParent(root);
         FrameTemplates.BuildAnalyticsManager().SetParent(root);
-        FrameTemplates.BuildScreenCanvas(views ?? new[] { TestView.TemplateOf(Const.View.Title) }, ModalTemplates.All).SetParent(root);
+        FrameTemplates.BuildScreenCanvas(views ?? new[] { TestView.TemplateOf(Const.View.Title) }, ModalTemplates.All.Concat(PlayDialogTemplates.All)).SetParent(root);
         scene.Add(root);
         return scene;
     }

@@ -48,6 +48,9 @@ public sealed class Prefecture
         foreach (var prefecture in all) prefecture.ReadAdjoins(adjoinTexts[prefecture]);
     }
 
+    /// <summary>The prefecture of the stage currently chosen.</summary>
+    public static Prefecture? Selected => Get(CityMap.Prefecture);
+
     public static Prefecture? Get(Const.Prefecture type) => all.FirstOrDefault(p => p.Type == type);
 
     public static Prefecture? Get(string name) => all.FirstOrDefault(p => p.Name == name);

@@ -91,6 +91,10 @@ internal static class FrameUi
     /// <summary>The body of a dialog of a fixed <paramref name="size"/>, centred.</summary>
     public static SceneObject ModalBody(SceneObject root, Vector2 size) => Panel(Centered("Body", root, size));
 
+    /// <summary>A white rounded card with the dialogs' soft shadow, anchored in <paramref name="parent"/>.</summary>
+    public static SceneObject Card(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        Panel(Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax));
+
     public static Label Label(string name, SceneObject parent, string text, float size, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var obj = Stretched(name, parent);

@@ -1,0 +1,26 @@
+namespace Corvane.Desktop.Hosting;
+
+/// <summary>
+/// The social network's page for writing a post, which a shared result opens: the environment variable
+/// ORBISK_SHARE_PAGE, else the usual one.
+/// </summary>
+internal static class ShareSetting
+{
+    public const string EnvironmentVariable = "ORBISK_SHARE_PAGE";
+
+    public const string Default = "https://twitter.com/intent/tweet";
+
+    /// <summary>The named page when it is a plain https address (the game adds the query), else the default.</summary>
+    public static string Read()
+    {
+        var named = Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim();
+        if (string.IsNullOrEmpty(named)) return Default;
+        if (Uri.TryCreate(named, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps
+            && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0)
+        {
+            return uri.GetLeftPart(UriPartial.Path);
+        }
+        Console.Error.WriteLine($"Orbisk: ignoring the share setting '{named}': not a plain https address.");
+        return Default;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Corvane.Engine;
+
+namespace Corvane.Orbisk;
+
+/// <summary>The dialogs of a game: the result of a clear and the in-game menu.</summary>
+public static class PlayDialogTemplates
+{
+    private static readonly Color MissionOpen = new Color32(0xAA, 0xAA, 0xAA);
+
+    public static IReadOnlyList<Template> All { get; } = new[]
+    {
+        new Template("ResultModal", BuildResult),
+        new Template("MenuModal", BuildMenu),
+    };
+
+    /// <summary>One line of the prefectures a first clear opened.</summary>
+    private static Template OpenedLine { get; } = new("OpenedLine", () =>
+    {
+        var line = FrameUi.Stretched("OpenedLine", null);
+        line.AddComponent(new Image { Color = new Color32(0xE6, 0xF6, 0xFF), CornerRadius = 20, RaycastTarget = false });
+        var text = FrameUi.Label("Text", line, "", 26, bold: true);
+        text.Color = FrameUi.AccentEdge;
+        return line;
+    });
+
+    private static SceneObject BuildResult()
+    {
+        var root = FrameUi.ModalRoot("ResultModal", out _);
+        var body = FrameUi.ModalBody(root, new Vector2(880, 1040));
+        var header = FrameUi.Header(body, "CLEAR!", top: 40, height: 84);
+        header.FontSize = 68;
+        header.Color = FrameUi.Accent;
+
+        var modal = new ResultModal
+        {
+            cellTemplate = OpenedLine,
+            missionMetColor = FrameUi.Text,
+            // The difficulty is written small inside the text; the label is drawn twice its size so it stays legible.
+            prefactureLabel = Scaled(body, "Prefecture", 140, 46, 2f, 36),
+            clearTimeLabel = Band(body, "ClearTime", 244, 100, 88, bold: true),
+            starText = Band(body, "Stars", 352, 120, 108),
+        };
+        modal.starText.Color = ColorResolver.Resolve(Const.ColorType.Star3);
+        modal.starText.OutlineWidth = 3;
+        modal.starText.OutlineColor = new Color32(0xD3, 0xB2, 0x45);
+        modal.newRecordImage = NewRecord(body);
+        modal.missionTexts = Stars.MissionLabels.Select((text, i) =>
+        {
+            var line = Band(body, "Mission" + (i + 1), 486 + i * 52, 48, 34);
+            line.Text = text;
+            line.Color = MissionOpen;
+            return line;
+        }).ToArray();
+
+        var opened = FrameUi.Rect("Opened", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-390, -800), new Vector2(390, -654));
+        opened.AddComponent(new GridLayout { CellSize = new Vector2(250, 44), Spacing = new Vector2(15, 12), Columns = 3 });
+        modal.contentParent = opened;
+
+        modal.tweetButton = Pill(body, "TweetButton", "シェア", -276, primary: false);
+        modal.closeButton = Pill(body, "CloseButton", "閉じる", 0, primary: false);
+        modal.toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true);
+        root.AddComponent(modal);
+        return root;
+    }
+
+    private static SceneObject BuildMenu()
+    {
+        var root = FrameUi.ModalRoot("MenuModal", out var background);
+        var body = FrameUi.ModalBody(root, new Vector2(720, 820));
+        FrameUi.Header(body, "メニュー", top: 44, height: 64).FontSize = 48;
+        var modal = new MenuModal { background = background.AddComponent<Button>() };
+        modal.useFlagButton = Switch(body, "UseFlagButton", "フラッグなし", 150, out modal.flagOnOffLabel);
+        modal.furiganaButton = Switch(body, "FuriganaButton", "ふりがな", 260, out modal.furiganaOnOffLabel);
+        modal.retryButton = WidePill(body, "RetryButton", "リトライ", 400, primary: false);
+        modal.toStageSelectButton = WidePill(body, "ToStageSelectButton", "ステージをえらぶ", 510, primary: false);
+        modal.closeButton = WidePill(body, "CloseButton", "閉じる", 660, primary: true);
+        root.AddComponent(modal);
+        return root;
+    }
+
+    /// <summary>A centred label in a band <paramref name="top"/> units below the top of <paramref name="body"/>.</summary>
+    private static Label Band(SceneObject body, string name, float top, float height, float fontSize, bool bold = false)
+    {
+        var label = FrameUi.Label(name, body, "", fontSize, bold);
+        label.SceneObject.Rect!.AnchorMin = new Vector2(0, 1);
+        label.SceneObject.Rect.OffsetMin = new Vector2(40, -top - height);
+        label.SceneObject.Rect.OffsetMax = new Vector2(-40, -top);
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A centred label drawn at <paramref name="scale"/>, filling a band of the given height on screen.</summary>
+    private static Label Scaled(SceneObject body, string name, float top, float height, float scale, float fontSize)
+    {
+        var width = 800 / scale;
+        var obj = FrameUi.Rect(name, body, new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            new Vector2(-width / 2, -top - height), new Vector2(width / 2, -top));
+        obj.Rect!.Pivot = new Vector2(0.5f, 1);
+        obj.LocalScale = new Vector3(scale, scale, 1);
+        var label = obj.AddComponent(new Label { FontSize = fontSize, Bold = true, Color = FrameUi.Text, Wrap = false });
+        return label;
+    }
+
+    // The mark beside the time of a best clear.
+    private static SceneObject NewRecord(SceneObject body)
+    {
+        var mark = FrameUi.Rect("NewRecord", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(170, -262), new Vector2(390, -214));
+        mark.AddComponent(new Image { Color = ColorResolver.Resolve(Const.ColorType.OffLabel), CornerRadius = 24, RaycastTarget = false });
+        var text = FrameUi.Label("Text", mark, "NEW RECORD!", 26, bold: true);
+        text.Color = Color.White;
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static Button Pill(SceneObject body, string name, string caption, float x, bool primary)
+    {
+        var place = FrameUi.Rect(name, body, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(x - 126, 48), new Vector2(x + 126, 124));
+        return FrameUi.Pill(place, caption, primary, 30, out _);
+    }
+
+    private static Button WidePill(SceneObject body, string name, string caption, float top, bool primary)
+    {
+        var place = FrameUi.Rect(name, body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-260, -top - 84), new Vector2(260, -top));
+        return FrameUi.Pill(place, caption, primary, 32, out _);
+    }
+
+    /// <summary>A row that switches a setting: its name on the left, "ON" or "OFF" on the right.</summary>
+    private static Button Switch(SceneObject body, string name, string caption, float top, out Label value)
+    {
+        var place = FrameUi.Rect(name, body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-260, -top - 84), new Vector2(260, -top));
+        var button = FrameUi.Pill(place, "", primary: false, 32, out var captionLabel);
+        captionLabel.Text = caption;
+        captionLabel.Alignment = TextAnchor.MiddleLeft;
+        captionLabel.SceneObject.Rect!.OffsetMin = new Vector2(40, 0);
+        value = FrameUi.Label("Value", button.SceneObject, "OFF", 34, bold: true, alignment: TextAnchor.MiddleRight);
+        value.SceneObject.Rect!.OffsetMax = new Vector2(-40, 0);
+        return button;
+    }
+}

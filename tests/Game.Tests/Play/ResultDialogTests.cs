@@ -1,0 +1,172 @@
+using System.Text.Json.Nodes;
+using Corvane.Engine;
+using Corvane.Orbisk.Model;
+using Corvane.Orbisk.Tests.Online;
+using Corvane.Orbisk.Tests.Support;
+using Orbisk.ContentBuilder;
+
+namespace Corvane.Orbisk.Tests.Play;
+
+public sealed class ResultDialogTests : IDisposable
+{
+    private readonly string previousRoot = Resources.Root;
+    private readonly IUrlOpener previousOpener = Platform.UrlOpener;
+    private readonly ScriptedServer server;
+    private int rankingStatus = 200;
+    private readonly OpenedUrls opened = new();
+    private readonly Scene scene;
+
+    public ResultDialogTests()
+    {
+        server = new ScriptedServer(request =>
+            Task.FromResult(new ScriptedServer.Reply(request.Path == "/prod/ranking" ? rankingStatus : 200)));
+        var outDir = ContentBuild.DefaultOutDir();
+        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
+        Resources.Root = outDir;
+        Prefecture.Initialize();
+        scene = TestScene.WithFrame();
+        scene.Add(OnlineTemplates.BuildApiManager());
+        Url.httpRoot = server.Root;
+        Platform.UrlOpener = opened;
+        ResultModal.SharePageAddress = "https://share.example/post";
+        TestAccount.Arrive();
+        CityData.Initialize();
+        UserConfig.Data.Difficulty = Difficulty.Type.Hard;
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = previousRoot;
+        Platform.UrlOpener = previousOpener;
+        server.Dispose();
+    }
+
+    [Fact]
+    public void AFirstPerfectClearEarnsThreeStarsANewRecordAndOpensTheNeighbours()
+    {
+        // 群馬県 is open already and stays out of the list.
+        var gunma = new CityData(Difficulty.Type.Hard, Const.Prefecture.Gunma);
+        gunma.SetOpen(true);
+        CityData.Add(gunma);
+
+        var (result, best) = Clear(Const.Prefecture.Nagano, 95.5f, misses: 0, flagToggles: 0);
+
+        Assert.Equal(3, best);
+        Assert.Equal("長野県<size=10>/Hard</size>", result.prefactureLabel.Text);
+        Assert.Equal("01'35''50", result.clearTimeLabel.Text);
+        Assert.Equal("★★★", result.starText.Text);
+        Assert.All(result.missionTexts, line => Assert.True(line.Bold));
+        Assert.True(result.newRecordImage.ActiveSelf);
+        var nagano = CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!;
+        Assert.Equal((1, 1, 3, 95.5f), (nagano.PlayCount, nagano.ClearCount, nagano.StarCount, nagano.ClearTime));
+        var neighbours = Prefecture.Get(Const.Prefecture.Nagano)!.Adjoins.Where(p => p.Type != Const.Prefecture.Gunma).ToList();
+        Assert.Equal(neighbours.Select(p => p.Name + " 開放"), Lines(result));
+        Assert.All(neighbours, p => Assert.True(CityData.Get(Difficulty.Type.Hard, p.Type)!.IsOpen));
+        Assert.Null(CityData.Get(Difficulty.Type.Easy, Const.Prefecture.Niigata));
+
+        // The records travel in the account, stored before the entry is posted.
+        var requests = Requests();
+        Assert.Equal(new[] { "PATCH /prod/user", "POST /prod/ranking" }, requests.Select(r => r.Method + " " + r.Path));
+        var stored = JsonNode.Parse(requests[0].Body)!["play_data"]!["cityDataJson"]!.GetValue<string>();
+        Assert.Equal(User.Self!.PlayData.CityDataJson, stored);
+        var entry = JsonNode.Parse(requests[1].Body)!;
+        Assert.EndsWith("_Nagano_Hard", entry["ranking_zone"]!.GetValue<string>());
+        Assert.Equal((95.5f, 3), (entry["value"]!.GetValue<float>(), entry["star"]!.GetValue<int>()));
+    }
+
+    [Fact]
+    public void ASlowerSecondClearKeepsTheBestButPostsItsOwnTimeAndStars()
+    {
+        Clear(Const.Prefecture.Nagano, 95.5f, misses: 0, flagToggles: 0);
+        var posted = Requests().Count;
+
+        var (result, best) = Clear(Const.Prefecture.Nagano, 120.25f, misses: 1, flagToggles: 0);
+
+        Assert.Equal(3, best);
+        Assert.Equal("★★☆", result.starText.Text);
+        Assert.Equal(new[] { true, false, true }, result.missionTexts.Select(l => l.Bold));
+        Assert.Equal("★ 被害なしクリア", result.missionTexts[1].Text);
+        Assert.False(result.newRecordImage.ActiveSelf);
+        Assert.Empty(Lines(result));
+        var nagano = CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!;
+        Assert.Equal((2, 2, 3, 95.5f), (nagano.PlayCount, nagano.ClearCount, nagano.StarCount, nagano.ClearTime));
+        var entry = JsonNode.Parse(Requests().Skip(posted).Last().Body)!;
+        Assert.Equal((120.25f, 2), (entry["value"]!.GetValue<float>(), entry["star"]!.GetValue<int>()));
+    }
+
+    [Fact]
+    public void AClearInExactlyTheBestTimeIsNoNewRecord()
+    {
+        Clear(Const.Prefecture.Okinawa, 60f, misses: 0, flagToggles: 0);
+        var (result, _) = Clear(Const.Prefecture.Okinawa, 60f, misses: 0, flagToggles: 0);
+
+        Assert.False(result.newRecordImage.ActiveSelf);
+        // An island prefecture has no neighbour to open.
+        Assert.Empty(Lines(result));
+    }
+
+    [Fact]
+    public void AFailedPostLeavesTheResultUsableBehindTheErrorMessage()
+    {
+        rankingStatus = 500;
+
+        var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
+
+        Assert.NotNull(scene.OpenDialog<MessageModal>());
+        Assert.False(result.IsDestroyed);
+        Assert.Equal(1, CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!.ClearCount);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "長野県/Hardをフラッグなしでクリアしました！\n")]
+    [InlineData(0, 2, "長野県/Hardを被害無しでクリアしました！\n")]
+    [InlineData(0, 0, "長野県/Hardを★★★でクリアしました!\n")]
+    public void SharingOpensThePostPageWithTheResult(int misses, int flagToggles, string message)
+    {
+        var (result, _) = Clear(Const.Prefecture.Nagano, 80f, misses, flagToggles);
+
+        result.tweetButton.OnPointerClick(new PointerEvent());
+
+        Assert.Equal("https://share.example/post?text=" + Uri.EscapeDataString(message) + "&hashtags=Palvex%2C%E3%82%AA%E3%83%AB%E3%83%93%E3%82%B9%E3%82%AF",
+            Assert.Single(opened.Urls));
+        Assert.False(result.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheStageButtonClosesTheDialogAndThenChangesTheView()
+    {
+        var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
+        var changes = 0;
+        ViewManager.OnChangeView.Add(() => changes++);
+
+        result.toStageSelectModal.OnPointerClick(new PointerEvent());
+        scene.Run(0.1f);
+        Assert.Equal(0, changes);
+        scene.RunUntil(() => changes == 1);
+
+        Assert.True(result.IsDestroyed);
+        Assert.Equal(StageChoice.View, ViewManager.CurrentView!.ViewType);
+    }
+
+    private (ResultModal, int) Clear(Const.Prefecture stage, float time, int misses, int flagToggles)
+    {
+        var result = ModalManager.Open<ResultModal>();
+        var best = result.SetValue(stage, Prefecture.Get(stage)!.Name, time, misses, flagToggles);
+        scene.Until(() => !ModalManager.Instance!.SceneObject.GetComponentsInChildren<LoadingModal>().Any(m => !m.IsDestroyed));
+        return (result, best);
+    }
+
+    private static IEnumerable<string> Lines(ResultModal result) =>
+        result.contentParent.Children.Select(line => line.GetComponentInChildren<Label>()!.Text);
+
+    // What the dialog sent: the frame's own start of the account (a creation) aside.
+    private List<ScriptedServer.Received> Requests() =>
+        server.Requests.Where(r => !(r.Method == "POST" && r.Path == "/prod/user")).ToList();
+
+    private sealed class OpenedUrls : IUrlOpener
+    {
+        public List<string> Urls { get; } = new();
+
+        public void Open(string url) => Urls.Add(url);
+    }
+}
