@@ -11,13 +11,20 @@ namespace Corvane.Orbisk.Tests.Play;
 public sealed class PlayScreenTests : IAsyncLifetime
 {
     private readonly string previousRoot = Resources.Root;
+    private readonly IAnalyticsSdk previousAnalytics = Platform.Analytics;
+    private readonly RecordedEvents events = new();
     private LiveServer server = null!;
 
-    public async Task InitializeAsync() => server = await LiveServer.StartAsync();
+    public async Task InitializeAsync()
+    {
+        server = await LiveServer.StartAsync();
+        Platform.Analytics = events;
+    }
 
     public async Task DisposeAsync()
     {
         Resources.Root = previousRoot;
+        Platform.Analytics = previousAnalytics;
         await server.DisposeAsync();
     }
 
@@ -54,6 +61,8 @@ public sealed class PlayScreenTests : IAsyncLifetime
         Assert.Equal(("- / - cities", ": - / -", ": 0.0"), (view.cityCountLabel.Text, view.mineCountLabel.Text, view.timerLabel.Text));
 
         play.FirstTapWithoutCascade("千代田区");
+        play.Scene.Run(0.1f);
+        Assert.Equal(new[] { "OnGameStart", "Play_Tokyo_Easy" }, events.ContentTypes);
         Assert.Equal("1/62 cities", view.cityCountLabel.Text);
         Assert.Equal(": 0/9", view.mineCountLabel.Text);
         Assert.Equal("\u2665\u2665\u2665", view.lifeLabel.Text);
@@ -67,6 +76,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
         Assert.Equal("★★★", result.starText.Text);
         play.Scene.Until(() => play.Scene.OpenDialog<LoadingModal>() == null && !User.HasUnsentChanges);
         Assert.Equal(view.timerLabel.Text, string.Format(CultureInfo.InvariantCulture, ": {0:F1} /Clear", time));
+        Assert.Equal(2, events.ContentTypes.Count);
 
         var id = User.Self!.ID;
         var stored = await server.ReadAsync(id);
@@ -205,6 +215,16 @@ public sealed class PlayScreenTests : IAsyncLifetime
         play.WaitForNewScreen();
         Assert.NotSame(old, play.View);
         Assert.Equal(Const.Prefecture.Tokyo, MapCanvas.Current);
+    }
+
+    private sealed class RecordedEvents : IAnalyticsSdk
+    {
+        public List<string> ContentTypes { get; } = new();
+
+        public Task<AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.FromResult(AnalyticsStatus.Available);
+
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+            ContentTypes.AddRange(parameters.Select(p => p.Value));
     }
 
     private static MenuModal OpenMenu(PlayScreen play)

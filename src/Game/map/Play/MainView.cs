@@ -63,6 +63,8 @@ public sealed class MainView : BaseView, IView
     private void GameStart()
     {
         User.Update();
+        AnalyticsManager.SelectContent("OnGameStart");
+        AnalyticsManager.SelectContent(string.Format(CultureInfo.InvariantCulture, "Play_{0}_{1}", currentPrefecture, currentDifficulty));
         calledOnGameStart = true;
     }
 

@@ -18,6 +18,9 @@ internal static class FrameUi
     public static readonly Color AccentEdge = new Color32(0x07, 0x88, 0xCC);
     public static readonly Color Quiet = new Color32(0xEE, 0xEE, 0xEE);
 
+    /// <summary>The grey of calendar days that cannot be chosen, for what is said in passing (secondary texts).</summary>
+    public static readonly Color Subdued = ColorResolver.Resolve(Const.ColorType.CalenderDisabled);
+
     /// <summary>The grey of land not yet opened, as the edge of quiet buttons.</summary>
     public static readonly Color QuietEdge = ColorResolver.Resolve(Const.ColorType.NotOpen);
 

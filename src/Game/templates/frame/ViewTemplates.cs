@@ -43,7 +43,7 @@ public static class ViewTemplates
         Place(name, top: 20, height: 52);
         var record = FrameUi.Label("Record", card, "地図でえらんだ県で遊べます", 22, alignment: TextAnchor.MiddleLeft);
         record.Wrap = false;
-        record.Color = new Color32(0x80, 0x80, 0x80);
+        record.Color = FrameUi.Subdued;
         Place(record, top: 72, height: 32);
         var difficulty = FrameUi.Rect("Difficulty", card, Vector2.Zero, Vector2.Zero, new Vector2(28, 24), new Vector2(168, 92));
         var difficultyButton = FrameUi.Pill(difficulty, "Easy", primary: false, 28, out var difficultyLabel);

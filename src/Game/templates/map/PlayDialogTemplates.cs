@@ -6,8 +6,6 @@ namespace Corvane.Orbisk;
 /// <summary>The dialogs of a game: the result of a clear and the in-game menu.</summary>
 public static class PlayDialogTemplates
 {
-    private static readonly Color MissionOpen = new Color32(0xAA, 0xAA, 0xAA);
-
     public static IReadOnlyList<Template> All { get; } = new[]
     {
         new Template("ResultModal", BuildResult),
@@ -18,7 +16,7 @@ public static class PlayDialogTemplates
     private static Template OpenedLine { get; } = new("OpenedLine", () =>
     {
         var line = FrameUi.Stretched("OpenedLine", null);
-        line.AddComponent(new Image { Color = new Color32(0xE6, 0xF6, 0xFF), CornerRadius = 20, RaycastTarget = false });
+        line.AddComponent(new Image { Color = FrameUi.Accent with { A = 0.12f }, CornerRadius = 20, RaycastTarget = false });
         var text = FrameUi.Label("Text", line, "", 26, bold: true);
         text.Color = FrameUi.AccentEdge;
         return line;
@@ -43,13 +41,13 @@ public static class PlayDialogTemplates
         };
         modal.starText.Color = ColorResolver.Resolve(Const.ColorType.Star3);
         modal.starText.OutlineWidth = 3;
-        modal.starText.OutlineColor = new Color32(0xD3, 0xB2, 0x45);
+        modal.starText.OutlineColor = ColorResolver.Resolve(Const.ColorType.AdjoinHilight);
         modal.newRecordImage = NewRecord(body);
         modal.missionTexts = Stars.MissionLabels.Select((text, i) =>
         {
             var line = Band(body, "Mission" + (i + 1), 486 + i * 52, 48, 34);
             line.Text = text;
-            line.Color = MissionOpen;
+            line.Color = FrameUi.Subdued;
             return line;
         }).ToArray();
 

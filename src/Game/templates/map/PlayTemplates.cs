@@ -17,8 +17,7 @@ public static class PlayTemplates
     private const float ModeButtonSize = 150;
     private const float FanReach = 170;
 
-    private static readonly Color Quiet = new Color32(0x80, 0x80, 0x80);
-    private static readonly Color HeartColor = new Color32(0xF2, 0x4B, 0x4B);
+    private static readonly Color HeartColor = ColorResolver.Resolve(Const.ColorType.OffLabel);
 
     /// <summary>The play screen's template.</summary>
     public static Template Main { get; } = new("MainView", BuildMainView);
@@ -33,7 +32,7 @@ public static class PlayTemplates
         view.prefectureLabel = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(400, 50), 0.6f, 60);
         view.prefectureLabel.Bold = true;
         view.cityCountLabel = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(380, 32), 1f, 26);
-        view.cityCountLabel.Color = Quiet;
+        view.cityCountLabel.Color = FrameUi.Subdued;
 
         var status = FrameUi.Card("StatusCard", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin + 460, -Margin - CardHeight), new Vector2(Margin + 820, -Margin));
@@ -157,7 +156,7 @@ public static class PlayTemplates
         // Between the touch-mode button and the right edge, above the line of keys.
         var panel = FrameUi.Card("HintPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, Margin + 44), new Vector2(320, Margin + 44 + 190));
         var furigana = ScaledLabel(panel, "Furigana", "", new Vector2(32, 16), new Vector2(576, 26), 1f, 20);
-        furigana.Color = Quiet;
+        furigana.Color = FrameUi.Subdued;
         var header = ScaledLabel(panel, "Header", "", new Vector2(30, 42), new Vector2(576, 46), 1f, 36);
         header.Bold = true;
         var description = FrameUi.Label("Description", panel, "", 24, alignment: TextAnchor.UpperLeft);
