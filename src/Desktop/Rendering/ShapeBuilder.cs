@@ -13,6 +13,7 @@ internal sealed class ShapeBuilder
 
     private readonly List<Vector2> inner = new();
     private readonly List<Vector2> outer = new();
+    private readonly List<Vector2> hole = new();
 
     /// <param name="pixelsPerUnit">How large a unit appears, to choose how finely curves are cut.</param>
     public void Build(Vector2 min, Vector2 max, ShapeStyle style, float pixelsPerUnit, List<ShapeVertex> output)
@@ -34,7 +35,17 @@ internal sealed class ShapeBuilder
             var half = style.Softness / 2f;
             Outline(min + new Vector2(half), max - new Vector2(half), MathF.Max(0, radius - half), style.Ellipse, segments, inner);
             Outline(min - new Vector2(half), max + new Vector2(half), radius + half, style.Ellipse, segments, outer);
-            Fan(inner, 1f, output);
+            if (style.OutlineWidth > 0)
+            {
+                // A soft outline: the band inside the soft edge, and nothing in the middle (a shadow under a panel).
+                var w = half + style.OutlineWidth;
+                Outline(min + new Vector2(w), max - new Vector2(w), MathF.Max(0, radius - w), style.Ellipse, segments, hole);
+                Strip(hole, 1f, inner, 1f, output);
+            }
+            else
+            {
+                Fan(inner, 1f, output);
+            }
             Strip(inner, 1f, outer, 0f, output);
         }
         else if (style.OutlineWidth > 0)

@@ -16,7 +16,7 @@ public sealed class Image : Graphic
     /// <summary>Width of a soft, fading edge (for shadows), in units.</summary>
     public float Softness { get; set => Set(ref field, value); }
 
-    /// <summary>When set, only an outline of this width is drawn.</summary>
+    /// <summary>When set, only an outline of this width is drawn; with <see cref="Softness"/>, the band of that width inside the soft edge.</summary>
     public float OutlineWidth { get; set => Set(ref field, value); }
 
     /// <summary>Draws an ellipse inside the rectangle instead of a rectangle.</summary>

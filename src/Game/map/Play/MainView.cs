@@ -30,6 +30,7 @@ public sealed class MainView : BaseView, IView
     internal TouchModeButton touchModeButton = null!;
 
     private bool calledOnGameStart;
+    private int shownTenths = -1;
 
     public Const.View ViewType => Const.View.Main;
 
@@ -57,6 +58,10 @@ public sealed class MainView : BaseView, IView
         ReadKeys();
         if (!map.IsPlaying) return;
         if (!calledOnGameStart) GameStart();
+        // The label shows tenths: its text (and what the renderer keeps of it) changes ten times a second, not every frame.
+        var tenths = (int)MathF.Round(map.Timer * 10f, MidpointRounding.ToEven);
+        if (tenths == shownTenths) return;
+        shownTenths = tenths;
         timerLabel.Text = string.Format(CultureInfo.InvariantCulture, ": {0:F1}", map.Timer);
     }
 

@@ -53,6 +53,9 @@ internal static class FrameUi
     // side so that it still covers the whole screen after that.
     private const float BackdropReach = 2000;
 
+    /// <summary>Corner radius of the cards on the screen.</summary>
+    private const float CardRadius = 28;
+
     /// <summary>An object with a rectangle anchored between <paramref name="anchorMin"/> and <paramref name="anchorMax"/>.</summary>
     public static SceneObject Rect(string name, SceneObject? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {
@@ -94,9 +97,18 @@ internal static class FrameUi
     /// <summary>The body of a dialog of a fixed <paramref name="size"/>, centred.</summary>
     public static SceneObject ModalBody(SceneObject root, Vector2 size) => Panel(Centered("Body", root, size));
 
-    /// <summary>A white rounded card with the dialogs' soft shadow, anchored in <paramref name="parent"/>.</summary>
-    public static SceneObject Card(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
-        Panel(Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax));
+    /// <summary>
+    /// A white rounded card that stays on the screen over a map (a game's counters, its hint), anchored in
+    /// <paramref name="parent"/>. A thin grey edge sets it off the white land; it has no soft shadow, which would
+    /// cost a share of every frame for as long as it is shown.
+    /// </summary>
+    public static SceneObject Card(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var card = Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
+        card.AddComponent(new Image { Color = Color.White, CornerRadius = CardRadius });
+        Stretched("Edge", card).AddComponent(new Image { Color = QuietEdge, CornerRadius = CardRadius, OutlineWidth = 2, RaycastTarget = false });
+        return card;
+    }
 
     public static Label Label(string name, SceneObject parent, string text, float size, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -229,6 +241,8 @@ internal static class FrameUi
         shadowImage.Color = Shadow;
         shadowImage.CornerRadius = 64;
         shadowImage.Softness = 28;
+        // Only the rim shows beside the opaque panel; the middle would be drawn for nothing.
+        shadowImage.OutlineWidth = 40;
         shadowImage.RaycastTarget = false;
         var panel = Stretched("Panel", body);
         var panelImage = panel.AddComponent<Image>();

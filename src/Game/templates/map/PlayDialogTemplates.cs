@@ -25,8 +25,8 @@ public static class PlayDialogTemplates
     private static SceneObject BuildResult()
     {
         var root = FrameUi.ModalRoot("ResultModal", out _);
-        var body = FrameUi.ModalBody(root, new Vector2(880, 1040));
-        var header = FrameUi.Header(body, "CLEAR!", top: 40, height: 84);
+        var body = FrameUi.ModalBody(root, new Vector2(880, 960));
+        var header = FrameUi.Header(body, "CLEAR!", top: 32, height: 84);
         header.FontSize = 68;
         header.Color = FrameUi.Accent;
 
@@ -35,9 +35,9 @@ public static class PlayDialogTemplates
             cellTemplate = OpenedLine,
             missionMetColor = FrameUi.Text,
             // The difficulty is written small inside the text; the label is drawn twice its size so it stays legible.
-            prefactureLabel = Scaled(body, "Prefecture", 140, 46, 2f, 36),
-            clearTimeLabel = Band(body, "ClearTime", 244, 100, 88, bold: true),
-            starText = Band(body, "Stars", 352, 120, 108),
+            prefactureLabel = Scaled(body, "Prefecture", 122, 46, 2f, 36),
+            clearTimeLabel = Band(body, "ClearTime", 220, 100, 88, bold: true),
+            starText = Band(body, "Stars", 322, 116, 104),
         };
         modal.starText.Color = ColorResolver.Resolve(Const.ColorType.Star3);
         modal.starText.OutlineWidth = 3;
@@ -45,13 +45,13 @@ public static class PlayDialogTemplates
         modal.newRecordImage = NewRecord(body);
         modal.missionTexts = Stars.MissionLabels.Select((text, i) =>
         {
-            var line = Band(body, "Mission" + (i + 1), 486 + i * 52, 48, 34);
+            var line = Band(body, "Mission" + (i + 1), 448 + i * 50, 46, 34);
             line.Text = text;
             line.Color = FrameUi.Subdued;
             return line;
         }).ToArray();
 
-        var opened = FrameUi.Rect("Opened", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-390, -800), new Vector2(390, -654));
+        var opened = FrameUi.Rect("Opened", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-390, -758), new Vector2(390, -606));
         opened.AddComponent(new GridLayout { CellSize = new Vector2(250, 44), Spacing = new Vector2(15, 12), Columns = 3 });
         modal.contentParent = opened;
 
@@ -103,7 +103,7 @@ public static class PlayDialogTemplates
     // The mark beside the time of a best clear.
     private static SceneObject NewRecord(SceneObject body)
     {
-        var mark = FrameUi.Rect("NewRecord", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(170, -262), new Vector2(390, -214));
+        var mark = FrameUi.Rect("NewRecord", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(170, -238), new Vector2(390, -190));
         mark.AddComponent(new Image { Color = ColorResolver.Resolve(Const.ColorType.OffLabel), CornerRadius = 24, RaycastTarget = false });
         var text = FrameUi.Label("Text", mark, "NEW RECORD!", 26, bold: true);
         text.Color = Color.White;

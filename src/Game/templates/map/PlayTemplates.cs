@@ -28,20 +28,22 @@ public static class PlayTemplates
         var view = root.AddComponent<MainView>();
 
         var stage = FrameUi.Card("StageCard", root, new Vector2(0, 1), new Vector2(0, 1),
-            new Vector2(Margin, -Margin - CardHeight), new Vector2(Margin + 440, -Margin));
-        view.prefectureLabel = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(400, 50), 0.6f, 60);
+            new Vector2(Margin, -Margin - CardHeight), new Vector2(Margin + 360, -Margin));
+        view.prefectureLabel = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(320, 50), 0.6f, 60);
         view.prefectureLabel.Bold = true;
-        view.cityCountLabel = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(380, 32), 1f, 26);
+        view.cityCountLabel = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(300, 32), 1f, 26);
         view.cityCountLabel.Color = FrameUi.Subdued;
 
+        // Wide enough for the time with its ending, as in ": 1234.5 /GameOver"; clear of the menu even at the
+        // smallest window.
         var status = FrameUi.Card("StatusCard", root, new Vector2(0, 1), new Vector2(0, 1),
-            new Vector2(Margin + 460, -Margin - CardHeight), new Vector2(Margin + 820, -Margin));
-        view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(20, 22), new Vector2(140, 68), 1f, 44);
+            new Vector2(Margin + 376, -Margin - CardHeight), new Vector2(Margin + 816, -Margin));
+        view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(130, 68), 1f, 42);
         view.lifeLabel.Color = HeartColor;
-        Icon(status, "Clock", ModePainter.Clock, new Vector2(172, 16), 36);
-        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(214, 14), new Vector2(140, 40), 1f, 30);
-        Icon(status, "Flag", FlagPainter.Flag, new Vector2(172, 60), 36);
-        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(214, 58), new Vector2(140, 40), 1f, 30);
+        Icon(status, "Clock", ModePainter.Clock, new Vector2(160, 18), 34);
+        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(200, 16), new Vector2(230, 40), 1f, 28);
+        Icon(status, "Flag", FlagPainter.Flag, new Vector2(160, 60), 34);
+        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(200, 58), new Vector2(230, 40), 1f, 28);
 
         view.menuButton = MenuButton(root);
         view.touchModeButton = TouchModeButton(root);
@@ -102,10 +104,11 @@ public static class PlayTemplates
     {
         var obj = FrameUi.Rect("TouchModeButton", root, Vector2.Zero, Vector2.Zero,
             new Vector2(Margin + 20, Margin + 20), new Vector2(Margin + 20 + ModeButtonSize, Margin + 20 + ModeButtonSize));
-        var shadow = FrameUi.Stretched("Shadow", obj);
-        shadow.Rect!.OffsetMin = new Vector2(-10, -14);
-        shadow.Rect.OffsetMax = new Vector2(10, 6);
-        shadow.AddComponent(new Image { Color = FrameUi.Shadow, Ellipse = true, Softness = 18, RaycastTarget = false });
+        // The quiet edge beneath the face, as pill buttons have it, makes it read as something to press.
+        var edge = FrameUi.Stretched("Edge", obj);
+        edge.Rect!.OffsetMin = new Vector2(0, -6);
+        edge.Rect.OffsetMax = new Vector2(0, -6);
+        edge.AddComponent(new Image { Color = FrameUi.QuietEdge, Ellipse = true, RaycastTarget = false });
         var face = FrameUi.Stretched("Face", obj).AddComponent(new Image { Color = Color.White, Ellipse = true });
         obj.AddComponent(new Button { TargetGraphic = face });
         var picture = FrameUi.Centered("Picture", obj, new Vector2(104, 104));
