@@ -32,12 +32,17 @@ public class TourTests
             {
                 Assert.Single(files, f => f!.EndsWith("-" + rules + ".png", StringComparison.Ordinal));
             }
+            foreach (var game in new[] { "play-Tokyo-first-tap", "play-Tokyo-detector-confirmation", "play-Tokyo-menu", "play-Tokyo-result-new-record", "play-Okinawa-game-over", "play-Hokkaido-hint" })
+            {
+                Assert.Contains(files, f => f!.EndsWith("-" + game + ".png", StringComparison.Ordinal));
+            }
             foreach (var file in files) Assert.False(IsBlank(Path.Combine(directory, file!)), $"{file} shows nothing");
 
             Assert.Matches(@"frame-time Hokkaido zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time Hokkaido zoomed out, renderer: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time Tokyo zoomed in: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
             Assert.Matches(@"frame-time rules tutorial, two films playing: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
+            Assert.Matches(@"frame-time Hokkaido play screen zoomed out: median \d+\.\d\d ms, p95 \d+\.\d\d ms", output);
         }
         finally
         {

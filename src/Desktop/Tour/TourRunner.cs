@@ -33,18 +33,27 @@ internal static class TourRunner
                 step.Act(session);
                 if (step.Name != null) Console.WriteLine(session.Shot(step.Name));
             }
+            // A scene measured in several rounds is reported once, over all its frames.
+            var measured = new Dictionary<string, List<double>>();
             foreach (var (name, prepare, move) in TourScript.TimedScenes())
             {
                 prepare(session);
                 var (frames, renderer) = session.Measure(TimedFrames, move);
-                Console.WriteLine(FrameStatistics.Line(name, frames));
-                Console.WriteLine(FrameStatistics.Line(name + ", renderer", renderer));
+                Pool(measured, name, frames);
+                Pool(measured, name + ", renderer", renderer);
             }
+            foreach (var (name, times) in measured) Console.WriteLine(FrameStatistics.Line(name, times));
             return 0;
         }
         finally
         {
             scratch.Delete(recursive: true);
         }
+    }
+
+    private static void Pool(Dictionary<string, List<double>> measured, string name, List<double> times)
+    {
+        if (measured.TryGetValue(name, out var earlier)) earlier.AddRange(times);
+        else measured.Add(name, times);
     }
 }

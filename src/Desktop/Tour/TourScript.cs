@@ -17,6 +17,9 @@ internal static class TourScript
     /// <summary>A share of the zoom range that puts the camera well inside the distance at which readings show.</summary>
     private const float WardZoom = 0.2f;
 
+    /// <summary>Turns the bare map of Hokkaido and its play screen take in the frame-time measurement.</summary>
+    private const int ComparedRounds = 4;
+
     /// <summary>The ward the close-up of Tokyo looks at: the middle of the 23 special wards.</summary>
     private const string CentralWard = "千代田区";
 
@@ -37,13 +40,31 @@ internal static class TourScript
         yield return new TourStep(null, _ => SetViewAlpha(1f));
         foreach (var step in OnlineTour.Steps()) yield return step;
         foreach (var step in RulesTour.Steps()) yield return step;
+        foreach (var step in PlayTour.Steps()) yield return step;
     }
 
-    /// <summary>The scenes the frame time is measured on, with the camera moving a little each frame.</summary>
+    /// <summary>
+    /// The scenes the frame time is measured on, with the camera moving a little each frame. The bare map of Hokkaido
+    /// and its play screen take turns over several rounds, so that a change in the machine's load meets both alike.
+    /// </summary>
     public static IEnumerable<(string Name, Action<TourSession> Prepare, Action<int> Move)> TimedScenes()
     {
-        yield return ("Hokkaido zoomed out", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sway(() => Vector2.Zero, 60f));
-        yield return ("Tokyo zoomed in", ShowWards, Sway(() => LabelPosition(CentralWard), 20f));
+        for (var round = 0; round < ComparedRounds; round++)
+        {
+            yield return ("Hokkaido zoomed out", s =>
+            {
+                PlayTour.ToTitle(s);
+                SetViewAlpha(0f);
+                ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f);
+            }, Sway(() => Vector2.Zero, 60f));
+            yield return ("Hokkaido play screen zoomed out", PlayTour.HokkaidoInPlay, Sway(() => Vector2.Zero, 60f));
+        }
+        yield return ("Tokyo zoomed in", s =>
+        {
+            PlayTour.ToTitle(s);
+            SetViewAlpha(0f);
+            ShowWards(s);
+        }, Sway(() => LabelPosition(CentralWard), 20f));
         // Twice through the whole zoom range: the first time meets every level of detail for the first time.
         yield return ("Hokkaido zooming", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sweep(TourRunner.TimedFrames / 2));
         yield return ("rules tutorial, two films playing", RulesTour.OpenOnFilms, _ => { });
@@ -99,7 +120,7 @@ internal static class TourScript
     }
 
     /// <summary>Where a municipality's name sits on the map shown, as the camera's (x, z).</summary>
-    private static Vector2 LabelPosition(string municipality)
+    internal static Vector2 LabelPosition(string municipality)
     {
         var root = MapCanvas.Cells?.FirstOrDefault()?.SceneObject.Parent?.Parent
             ?? throw new InvalidOperationException("No map is shown.");

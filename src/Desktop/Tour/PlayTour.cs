@@ -1,0 +1,166 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk;
+using Corvane.Orbisk.Component;
+using Corvane.Orbisk.ViewComponent;
+using Board = Corvane.Orbisk.Model.CityMap;
+using MunicipalityCell = Corvane.Orbisk.Component.City;
+
+namespace Corvane.Desktop.Tour;
+
+/// <summary>
+/// The games the tour plays: Tokyo from the title to a clear with a new record (reading the board to pick safe
+/// municipalities), with flags, a detector use and the menu on the way; Okinawa lost at the third monster; a hint
+/// on a municipality of Hokkaido with special neighbourhoods. Leaves the title open.
+/// </summary>
+internal static class PlayTour
+{
+    private const float Settle = 1.2f;
+
+    /// <summary>A municipality of Hokkaido that touches three others at a point.</summary>
+    private const string PointNeighbours = "ニセコ町";
+
+    public static IEnumerable<TourStep> Steps()
+    {
+        yield return new TourStep(null, ToTitle);
+        yield return new TourStep("title-pick-Tokyo", s => Pick(s, Const.Prefecture.Tokyo));
+        yield return new TourStep("play-Tokyo", Play);
+        yield return new TourStep("play-Tokyo-first-tap", s => FirstTap(s, "新宿区"));
+        yield return new TourStep("play-Tokyo-flags", FlagAndOpen);
+        yield return new TourStep("play-Tokyo-detector-confirmation", AskDetector);
+        yield return new TourStep("play-Tokyo-detector-result", s => Accept(s));
+        yield return new TourStep("play-Tokyo-menu", OpenMenu);
+        yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
+        yield return new TourStep("play-Tokyo-result-new-record", Clear);
+        yield return new TourStep("play-Tokyo-cleared", s => CloseResult(s));
+        yield return new TourStep(null, ToTitle);
+        yield return new TourStep(null, s => Pick(s, Const.Prefecture.Okinawa));
+        yield return new TourStep(null, Play);
+        yield return new TourStep("play-Okinawa-game-over", Lose);
+        yield return new TourStep(null, ToTitle);
+        yield return new TourStep(null, s => Pick(s, Const.Prefecture.Hokkaido));
+        yield return new TourStep(null, Play);
+        yield return new TourStep("play-Hokkaido-hint", Hint);
+        yield return new TourStep(null, ToTitle);
+    }
+
+    /// <summary>The play screen of Hokkaido, zoomed out, with a game running.</summary>
+    public static void HokkaidoInPlay(TourSession s)
+    {
+        ToTitle(s);
+        Pick(s, Const.Prefecture.Hokkaido);
+        Play(s);
+        FirstTap(s, "札幌市-中央区");
+        MapCamera.Zoom(1f, 0f);
+        s.Advance(Settle);
+    }
+
+    private static CityMap Controller => Scene.Current!.FindObjectOfType<CityMap>()!;
+
+    private static TouchModeButton ModeButton => Scene.Current!.FindObjectOfType<TouchModeButton>()!;
+
+    private static MunicipalityCell View(string name) =>
+        MapCanvas.Cells!.OfType<MunicipalityCell>().Single(c => c.Name == name);
+
+    private static void Tap(string name) => View(name).GetComponent<Button>()!.OnPointerClick(new PointerEvent());
+
+    /// <summary>Back to the title, on the map of Japan.</summary>
+    public static void ToTitle(TourSession s)
+    {
+        ModalManager.CloseAll();
+        s.Advance(0.5f);
+        ViewManager.ChangeView(Const.View.Title, ViewTransition.Type.MoveToBack);
+        s.AdvanceUntil(() => ViewManager.CurrentView is TitleView);
+        s.Advance(Settle);
+    }
+
+    private static void Pick(TourSession s, Const.Prefecture prefecture)
+    {
+        var cell = MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == prefecture);
+        cell.GetComponent<Button>()!.OnPointerClick(new PointerEvent());
+        s.Advance(Settle);
+    }
+
+    private static void Play(TourSession s)
+    {
+        s.Click(ViewManager.CurrentView!.Origin.Find("StagePicker/Play")!);
+        s.AdvanceUntil(() => ViewManager.CurrentView is MainView);
+        s.Advance(Settle);
+    }
+
+    private static void FirstTap(TourSession s, string name)
+    {
+        Tap(name);
+        s.Advance(Settle);
+    }
+
+    /// <summary>Flags two monsters with the right button and opens a few safe municipalities.</summary>
+    private static void FlagAndOpen(TourSession s)
+    {
+        foreach (var monster in Board.Cells.Where(c => c.IsBomb).Take(2)) View(monster.Data.Name).OnPointerSecondaryClick(new PointerEvent());
+        foreach (var safe in Board.Cells.Where(c => !c.IsBomb && !c.IsOpened).Take(6).ToList()) Tap(safe.Data.Name);
+        s.Advance(Settle);
+    }
+
+    private static void AskDetector(TourSession s)
+    {
+        ModeButton.ChangeTouchMode(Const.TouchMode.Detector);
+        Tap(Board.Cells.First(c => !c.IsBomb && !c.IsOpened && !c.IsFlag).Data.Name);
+        s.Advance(Settle);
+    }
+
+    private static void Accept(TourSession s)
+    {
+        var confirm = Scene.Current!.FindObjectOfType<ConfirmModal>()!;
+        s.Click(confirm.SceneObject.Find("Body/AcceptButton")!);
+        s.Advance(Settle);
+    }
+
+    private static void OpenMenu(TourSession s)
+    {
+        s.Click(ViewManager.CurrentView!.Origin.Find("MenuButton")!);
+        s.Advance(Settle);
+    }
+
+    /// <summary>Opens every safe municipality left (a flag on one would keep it closed, so flags come off first).</summary>
+    private static void Clear(TourSession s)
+    {
+        ModeButton.ChangeTouchMode(Const.TouchMode.Mine);
+        foreach (var cell in Board.Cells.Where(c => !c.IsBomb && c.IsFlag).ToList()) View(cell.Data.Name).OnPointerSecondaryClick(new PointerEvent());
+        foreach (var cell in Board.Cells.ToList())
+        {
+            if (!cell.IsBomb && !cell.IsOpened && Controller.IsPlaying) Tap(cell.Data.Name);
+        }
+        s.AdvanceUntil(() => Scene.Current!.FindObjectOfType<LoadingModal>() == null);
+        s.Advance(Settle);
+    }
+
+    private static void CloseResult(TourSession s)
+    {
+        var result = Scene.Current!.FindObjectOfType<ResultModal>()!;
+        s.Click(result.SceneObject.Find("Body/CloseButton")!);
+        s.Advance(Settle);
+    }
+
+    private static void Lose(TourSession s)
+    {
+        FirstTap(s, "那覇市");
+        foreach (var monster in Board.Cells.Where(c => c.IsBomb).Take(3).ToList()) Tap(monster.Data.Name);
+        s.Advance(Settle);
+    }
+
+    /// <summary>Holds a press on the municipality until it becomes a hint, with the camera near it.</summary>
+    private static void Hint(TourSession s)
+    {
+        var view = View(PointNeighbours);
+        // Looking a little south of it, so that it shows above the hint panel.
+        MapCamera.Move(TourScript.LabelPosition(PointNeighbours), 0f, new Vector2(0, -60));
+        MapCamera.Zoom(0.35f, 0f);
+        s.Advance(Settle);
+        var press = view.GetComponent<LongPressButton>()!;
+        press.OnPointerPress(new PointerEvent());
+        s.Advance(0.9f);
+        press.OnPointerRelease(new PointerEvent());
+        s.Advance(0.6f);
+    }
+}
