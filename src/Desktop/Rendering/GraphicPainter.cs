@@ -97,7 +97,9 @@ internal sealed class GraphicPainter : IDisposable
             var uv = new Vector2((v.Local.X - min.X) / size.X, (max.Y - v.Local.Y) / size.Y);
             pixels.Add(new PaintVertex(Vector2.Transform(v.Local, toPixel), uv, ColorMath.Fade(color, v.Alpha)));
         }
-        Painter.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pixels), texture);
+        // A plain colour without a fading edge has nothing to blend (the shapes' edges are not smoothed).
+        var opaque = texture == 0 && color.A == 255 && style.Softness == 0;
+        Painter.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pixels), texture, opaque ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
     private void DrawQuad(Vector2 min, Vector2 max, Matrix3x2 toPixel, Raylib_cs.Color color, uint texture)
@@ -111,7 +113,7 @@ internal sealed class GraphicPainter : IDisposable
             new(a, new Vector2(0, 0), color), new(b, new Vector2(1, 0), color), new(c, new Vector2(1, 1), color),
             new(a, new Vector2(0, 0), color), new(c, new Vector2(1, 1), color), new(d, new Vector2(0, 1), color),
         };
-        Painter.Triangles(quad, texture);
+        Painter.Triangles(quad, texture, texture == 0 && color.A == 255 ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
     private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)

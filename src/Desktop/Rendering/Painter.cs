@@ -9,10 +9,26 @@ internal readonly record struct PaintVertex(Vector2 Position, Vector2 Uv, Color 
 /// <summary>Sends screen-space triangles to the GPU through raylib's batch, in pixels from the top-left.</summary>
 internal static class Painter
 {
+    /// <summary>
+    /// Not one of raylib's modes: triangles that replace what lies beneath instead of blending with it. A software
+    /// rasteriser reads back every pixel it blends; a plain opaque fill looks the same without that.
+    /// </summary>
+    public const BlendMode Opaque = (BlendMode)(-1);
+
     /// <summary>Triangles as a list of vertices, three per triangle, with one texture (0 for plain colour).</summary>
     public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0, BlendMode blend = BlendMode.Alpha)
     {
         if (vertices.Length < 3) return;
+        if (blend == Opaque)
+        {
+            // Blending is switched for the whole batch: what is queued is drawn first, as it was meant.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Triangles(vertices, texture, BlendMode.Alpha);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
         UseBlend(blend);
         // Setting texture 0 keeps whatever the batch drew with last; plain colour needs the white default texture.
         var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
