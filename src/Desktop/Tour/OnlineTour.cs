@@ -64,6 +64,16 @@ internal static class OnlineTour
         });
     }
 
+    /// <summary>Tokyo's monthly ranking over the map of Japan, its list scrolled down and up again.</summary>
+    public static (string Name, Action<TourSession> Prepare, Action<int> Move) TimedScene() => ("ranking list scrolling", s =>
+    {
+        MapCanvas.Reset();
+        MapCanvas.Show(Const.Prefecture.Japan, 0f);
+        RankingPanel.Show(Const.Prefecture.Tokyo, UserConfig.Data.Difficulty, RankingPanel.Period.Monthly);
+        s.AdvanceUntil(() => Panel().rows.Loading == null);
+        s.Advance(Settle);
+    }, frame => Panel().SceneObject.GetComponentInChildren<ScrollArea>()!.NormalizedPosition = MathF.Abs(frame % 60 - 30) / 30f);
+
     /// <summary>The player has a nickname, chose Tokyo today, and plays Tokyo, as after the first-run steps and a tap on the stage select.</summary>
     private static void PreparePlayer(TourSession s)
     {

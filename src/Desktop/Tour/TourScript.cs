@@ -68,6 +68,7 @@ internal static class TourScript
         // Twice through the whole zoom range: the first time meets every level of detail for the first time.
         yield return ("Hokkaido zooming", s => ShowMap(s, Const.Prefecture.Hokkaido, zoom: 1f), Sweep(TourRunner.TimedFrames / 2));
         yield return ("rules tutorial, two films playing", RulesTour.OpenOnFilms, _ => { });
+        yield return OnlineTour.TimedScene();
     }
 
     private static IEnumerable<Const.Prefecture> Prefectures() =>
