@@ -60,20 +60,24 @@ internal static class Program
         Prepare();
         var folders = UserFolders.Prepare();
         using var server = EmbeddedServerHost.Start(folders);
-        var load = SceneLoad.Begin(folders, GameWindow.DefaultWidth, GameWindow.DefaultHeight);
-        using var window = new GameWindow(capFrameRate: true);
+        var place = WindowPlace.Load(folders.WindowPlace);
+        var (width, height) = GameWindow.SizeFor(place);
+        var load = SceneLoad.Begin(folders, width, height);
+        using var window = new GameWindow(capFrameRate: true, place);
         var (scene, audio) = load.Take();
+        GameWindow.SetIcon(OrbiskGame.Icon);
         using (audio)
         {
             while (!window.ShouldClose && !stop.Requested)
             {
                 server.Poll();
-                window.RunFrame(scene, GameWindow.FrameDelta);
+                window.RunFrame(scene, window.FrameDelta);
                 if (!reportStartup || !StartupReport.TitleIsInteractive) continue;
-                StartupReport.Print();
+                StartupReport.Print(window.Place(place));
                 break;
             }
         }
+        window.Place(place).Save(folders.WindowPlace);
         return 0;
     }
 }

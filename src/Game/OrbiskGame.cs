@@ -10,6 +10,9 @@ public static class OrbiskGame
     /// <summary>The game's name, as the title, the window and the dialogs show it.</summary>
     public const string Name = "Orbisk";
 
+    /// <summary>The game's picture for a window or a launcher: one of its monsters, painted by its own code.</summary>
+    public static Texture Icon => MonsterPainter.All[0].Texture;
+
     /// <summary>The colour behind the maps, for a window to show before the game's first frame is drawn.</summary>
     public static Color Sea => FrameUi.Sea;
 

@@ -14,11 +14,16 @@ internal sealed class GameProcess : IDisposable
     private readonly BlockingCollection<string> lines = new();
     private readonly List<string> seen = new();
 
-    public GameProcess(IReadOnlyDictionary<string, string?>? environment = null, string? home = null)
+    private readonly ScratchHome? ownHome;
+
+    /// <param name="home">A home the test keeps, so that a later start finds what this one left; else one of its own.</param>
+    public GameProcess(IReadOnlyDictionary<string, string?>? environment = null, ScratchHome? home = null, params string[] arguments)
     {
-        Home = home ?? Directory.CreateTempSubdirectory("orbisk-home-").FullName;
+        if (home == null) ownHome = home = new ScratchHome();
+        Home = home.Path;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbisk.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["HOME"] = Home;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
@@ -103,14 +108,7 @@ internal sealed class GameProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
-        try
-        {
-            Directory.Delete(Home, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A test that made a folder unwritable cleans up its own.
-        }
+        ownHome?.Dispose();
     }
 
     private void Add(string? line)

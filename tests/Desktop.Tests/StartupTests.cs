@@ -25,7 +25,8 @@ public class StartupTests
     [InlineData("a database that is no database", "^Orbisk: .*orbisk.sqlite is not a database the game can read; it is left as it is.")]
     public void AStartThatCannotGoOnSaysWhatAndWhereInOneLineAndFails(string situation, string expected)
     {
-        var home = Directory.CreateTempSubdirectory("orbisk-home-").FullName;
+        using var scratch = new ScratchHome();
+        var home = scratch.Path;
         var environment = new Dictionary<string, string?>();
         var blocker = Path.Combine(home, "not-a-folder");
         var database = Path.Combine(home, ".local", "share", "orbisk", "orbisk.sqlite");
@@ -58,7 +59,7 @@ public class StartupTests
                 File.WriteAllBytes(database, garbage);
                 break;
         }
-        using var game = new GameProcess(environment, home);
+        using var game = new GameProcess(environment, scratch);
         Assert.Equal(1, game.WaitForExit());
         Assert.Matches(expected, Assert.Single(game.Messages));
         Assert.DoesNotContain(game.Lines, IsStackFrame);
@@ -76,12 +77,12 @@ public class StartupTests
     [MemberData(nameof(UnusableFonts))]
     public void AFontThatWillNotDoIsReportedAndTheDefaultUsed(string font, string problem)
     {
-        var home = Directory.CreateTempSubdirectory("orbisk-home-").FullName;
+        using var home = new ScratchHome();
         var file = font switch
         {
             "latin" => Latin,
-            "missing" => Path.Combine(home, "missing.ttf"),
-            _ => Path.Combine(home, "notes.ttf"),
+            "missing" => Path.Combine(home.Path, "missing.ttf"),
+            _ => Path.Combine(home.Path, "notes.ttf"),
         };
         if (font == "text") File.WriteAllText(file, "just some words, not a font");
         using var game = new GameProcess(new Dictionary<string, string?> { ["ORBISK_FONT"] = file }, home);
@@ -106,8 +107,41 @@ public class StartupTests
 
         Assert.Equal(0, game.WaitForExit());
         Assert.DoesNotContain(game.Lines, IsStackFrame);
+        // Saved as when the window is closed.
+        Assert.Contains("\"Width\":1280", File.ReadAllText(Path.Combine(game.ConfigFolder, "window.json")));
         using var client = new TcpClient();
         Assert.Throws<SocketException>(() => client.Connect("127.0.0.1", port));
+    }
+
+    [DisplayTheory]
+    [InlineData(50, 40, 900, 600, "900x600 at 50,40")]
+    [InlineData(5000, 40, 900, 600, "900x600 at 190,100")]
+    [InlineData(50, 40, 100, 50, "480x360 at 50,40")]
+    public void TheWindowOpensWhereItWasLeftWhenThatIsOnAScreen(int x, int y, int width, int height, string expected)
+    {
+        using var home = new ScratchHome();
+        Directory.CreateDirectory(home.ConfigFolder);
+        File.WriteAllText(Path.Combine(home.ConfigFolder, "window.json"), $"{{\"X\":{x},\"Y\":{y},\"Width\":{width},\"Height\":{height},\"Maximized\":false}}");
+
+        using var game = new GameProcess(home: home, arguments: "--report-startup");
+
+        game.WaitForLine("^startup: title interactive \\d+ ms after launch; window " + expected + "$");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [DisplayFact]
+    public void AWindowPlaceThatCannotBeReadIsSaidOnceAndTheUsualSizeTaken()
+    {
+        using var home = new ScratchHome();
+        Directory.CreateDirectory(home.ConfigFolder);
+        File.WriteAllText(Path.Combine(home.ConfigFolder, "window.json"), "{ \"X\": ");
+
+        using var game = new GameProcess(home: home, arguments: "--report-startup");
+
+        game.WaitForLine("^startup: title interactive \\d+ ms after launch; window 1280x800 at");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Single(game.Messages, line => line.Contains("window.json cannot be read", StringComparison.Ordinal));
+        Assert.Contains("\"Width\":1280", File.ReadAllText(Path.Combine(home.ConfigFolder, "window.json")));
     }
 
     private static bool IsStackFrame(string line) => line.TrimStart().StartsWith("at ", StringComparison.Ordinal);

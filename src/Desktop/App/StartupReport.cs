@@ -6,7 +6,8 @@ namespace Corvane.Desktop.App;
 
 /// <summary>
 /// <c>--report-startup</c>, for the start-up benchmark: the game starts as usual and, at the first frame drawn with
-/// the title's map taking gestures, prints how long that took since the process began, then closes.
+/// the title's map taking gestures, prints how long that took since the process began and where the window is,
+/// then closes as from its close button.
 /// </summary>
 internal static class StartupReport
 {
@@ -16,9 +17,11 @@ internal static class StartupReport
     public static bool TitleIsInteractive =>
         ViewManager.CurrentView?.ViewType == Const.View.Title && MapCanvas.Cells != null && MapCamera.IsInteractive;
 
-    public static void Print()
+    /// <summary>The time, and where the window opened (so that a test can see the place kept from the last run).</summary>
+    public static void Print(WindowPlace window)
     {
         var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: title interactive {elapsed.TotalMilliseconds:F0} ms after launch"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"startup: title interactive {elapsed.TotalMilliseconds:F0} ms after launch; window {window.Width}x{window.Height} at {window.X},{window.Y}"));
     }
 }

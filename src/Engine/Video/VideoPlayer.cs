@@ -119,6 +119,8 @@ public sealed class VideoPlayer : Component
         if (!always && frame == drawnFrame) return;
         drawnFrame = frame;
         surface.Render(clip, time);
+        // A new frame in the texture is a change to what this object draws.
+        MarkChanged();
     }
 
     private void Queue(Scene scene, Action completion)
