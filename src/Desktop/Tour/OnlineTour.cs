@@ -64,6 +64,24 @@ internal static class OnlineTour
         });
     }
 
+    /// <summary>Today's ranking of Tokyo once the tour's game of Tokyo has been cleared: the clear is in it at once.</summary>
+    public static IEnumerable<TourStep> AfterTheClear()
+    {
+        yield return new TourStep("ranking-after-the-clear", s =>
+        {
+            ModalManager.CloseAll();
+            s.Advance(1f);
+            RankingPanel.Show(Const.Prefecture.Tokyo, UserConfig.Data.Difficulty, RankingPanel.Period.Daily);
+            s.AdvanceUntil(() => Panel().rows.Loading == null);
+            s.Advance(Settle);
+        });
+        yield return new TourStep(null, s =>
+        {
+            RankingPanel.Hide();
+            s.Advance(Settle);
+        });
+    }
+
     /// <summary>Tokyo's monthly ranking over the map of Japan, its list scrolled down and up again.</summary>
     public static (string Name, Action<TourSession> Prepare, Action<int> Move) TimedScene() => ("ranking list scrolling", s =>
     {
