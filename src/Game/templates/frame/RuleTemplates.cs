@@ -22,7 +22,7 @@ internal static class RuleTemplates
     private const float TitleSize = 50;
     private const float ContentInset = 24;
     private const float FilmMaxWidth = 720;
-    private const float MascotSize = 150;
+    private const float MascotSize = 120;
     private const float CloseSize = 96;
 
     private static SceneObject Build()
@@ -41,11 +41,12 @@ internal static class RuleTemplates
         viewport.AddComponent<RectMask>();
         modal.pages = RulePages.All.Select((page, i) => BuildPage(viewport, page, i)).ToArray();
 
-        // The mascot peeks over the panel's top edge and is clipped at the sides of the pages as it rides away.
+        // The mascot sits on the panel's top left corner, clear of the header, and is clipped at the panel's sides
+        // as it rides away with the first page.
         var lane = FrameUi.Rect("MascotLane", body, Vector2.Zero, Vector2.One,
-            new Vector2(SideInset, PagesBottom), new Vector2(-SideInset, MascotSize * 0.3f));
+            new Vector2(0, PagesBottom), new Vector2(0, MascotSize * 0.3f));
         lane.AddComponent<RectMask>();
-        var mascot = FrameUi.Rect("Mupo", lane, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -MascotSize), new Vector2(MascotSize, 0));
+        var mascot = FrameUi.Rect("Mupo", lane, new Vector2(0, 1), new Vector2(0, 1), new Vector2(8, -MascotSize), new Vector2(8 + MascotSize, 0));
         mascot.AddComponent(new Image { Sprite = MascotPainter.Mupo, PreserveAspect = true, RaycastTarget = false });
         modal.mupoIcon = mascot.Rect!;
         modal.mupoIconPage = modal.pages[0].SceneObject.Rect!;

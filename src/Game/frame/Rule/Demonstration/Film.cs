@@ -85,7 +85,7 @@ internal sealed class Film
                     break;
                 case DemonstrationAction.Hint:
                     effect = press + LongPressButton.DefaultHoldTime;
-                    (title, text) = (cell.Data.Name + "  <size=14>" + cell.Data.Furigana + "</size>", HintText.Description(cell));
+                    (title, text) = (cell.Data.Name + "  <size=15>" + cell.Data.Furigana + "</size>", HintText.Description(cell));
                     lit[target] = true;
                     foreach (var neighbour in cell.Data.Adjoins.Where(n => n.Prefecture == cell.Data.Prefecture))
                     {

@@ -18,8 +18,8 @@ internal static class FilmPainter
     public static readonly Vector2 MapMin = new(10, 36);
     public static readonly Vector2 MapMax = new(470, 262);
 
-    private static readonly Vector2 PanelMin = new(10, 270);
-    private static readonly Vector2 PanelMax = new(470, 332);
+    private static readonly Vector2 PanelMin = new(10, 266);
+    private static readonly Vector2 PanelMax = new(470, 334);
     private static readonly Vector2 Rest = new(452, 300);
 
     private const float FingerRadius = 11f;
@@ -159,8 +159,14 @@ internal static class FilmPainter
         var text = asking ? beat.Question : beat.PanelText;
         if (title == null && text == null) return;
         canvas.FillRoundedRect(PanelMin, PanelMax, 14, Panel);
-        canvas.DrawText("<b>" + title + "</b>", PanelMin + new Vector2(16, 6), new Vector2(PanelMax.X - 16, PanelMin.Y + 30), 19, Ink, TextAnchor.MiddleLeft);
-        canvas.DrawText(text ?? "", PanelMin + new Vector2(16, 28), PanelMax - new Vector2(16, 4), 16, Ink, TextAnchor.MiddleLeft);
+        // The question has two lines and the mode above the map already says it is the detector's; the others a title.
+        if (asking)
+        {
+            canvas.DrawText(text ?? "", PanelMin + new Vector2(16, 4), PanelMax - new Vector2(16, 4), 18, Ink, TextAnchor.MiddleLeft);
+            return;
+        }
+        canvas.DrawText("<b>" + title + "</b>", PanelMin + new Vector2(16, 4), new Vector2(PanelMax.X - 16, PanelMin.Y + 34), 21, Ink, TextAnchor.MiddleLeft);
+        canvas.DrawText(text ?? "", PanelMin + new Vector2(16, 34), PanelMax - new Vector2(16, 4), 18, Ink, TextAnchor.MiddleLeft);
     }
 
     /// <summary>The finger glides to each move's municipality, touches it (a ring fills while a press is held) and rests between moves.</summary>
