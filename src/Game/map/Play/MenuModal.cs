@@ -67,14 +67,8 @@ public sealed class MenuModal : BaseModal
         confirm.SetButtonLabelWords(accept, "キャンセル");
     }
 
-    // "ON" means the switch "no flags" is on.
-    private void RefreshFlag() => Show(flagOnOffLabel, UserConfig.Data.DisabledFlag);
+    // The same rows as the settings dialog's: "ON" means the switch "no flags" is on.
+    private void RefreshFlag() => SettingLabels.ShowFlag(flagOnOffLabel);
 
-    private void RefreshFurigana() => Show(furiganaOnOffLabel, UserConfig.Data.FuriganaIsOn);
-
-    private static void Show(Label label, bool on)
-    {
-        label.Text = on ? "ON" : "OFF";
-        label.Color = ColorResolver.Resolve(on ? Const.ColorType.OnLabel : Const.ColorType.OffLabel);
-    }
+    private void RefreshFurigana() => SettingLabels.ShowFurigana(furiganaOnOffLabel);
 }

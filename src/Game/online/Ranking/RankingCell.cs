@@ -22,7 +22,7 @@ public sealed class RankingCell : Engine.Component
     }
 
     /// <summary>Filled stars for the stars won, three open ones for anything else.</summary>
-    internal static string StarText(int star) => star switch
+    private static string StarText(int star) => star switch
     {
         1 => "★☆☆",
         2 => "★★☆",
