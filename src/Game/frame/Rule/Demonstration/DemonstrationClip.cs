@@ -12,11 +12,8 @@ internal sealed class DemonstrationClip : VideoClip
 
     public DemonstrationClip(DemonstrationScript script)
     {
-        Script = script;
         film = new Lazy<Film>(() => Film.Record(script, DemonstrationMap.Load(script.Stage, FilmPainter.MapMin, FilmPainter.MapMax)));
     }
-
-    public DemonstrationScript Script { get; }
 
     public Film Film => film.Value;
 

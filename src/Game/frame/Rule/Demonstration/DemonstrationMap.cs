@@ -13,14 +13,11 @@ internal sealed class DemonstrationMap
 {
     private const float Stray = 0.5f;
 
-    private DemonstrationMap(Const.Prefecture stage, IReadOnlyList<Cell> cells, IReadOnlyList<Vector2[]> borders)
+    private DemonstrationMap(IReadOnlyList<Cell> cells, IReadOnlyList<Vector2[]> borders)
     {
-        Stage = stage;
         Cells = cells;
         Borders = borders;
     }
-
-    public Const.Prefecture Stage { get; }
 
     public IReadOnlyList<Cell> Cells { get; }
 
@@ -45,7 +42,7 @@ internal sealed class DemonstrationMap
         // A missing asset is a content error; the film then shows the sea alone rather than failing the dialog.
         if (Resources.Load<MapAsset>(MapAsset.ResourceName(stage.ToString())) is not { cells.Count: > 0 } asset)
         {
-            return new DemonstrationMap(stage, Array.Empty<Cell>(), Array.Empty<Vector2[]>());
+            return new DemonstrationMap(Array.Empty<Cell>(), Array.Empty<Vector2[]>());
         }
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
@@ -78,6 +75,6 @@ internal sealed class DemonstrationMap
             var around = cell.rings.SelectMany(ring => ring).Select(r => r >= 0 ? r : ~r).Distinct().ToArray();
             return new Cell(cell.key.Replace('_', '-'), triangles, around, ToFrame(new[] { cell.labelX, cell.labelY }, 0));
         }).ToArray();
-        return new DemonstrationMap(stage, cells, borders);
+        return new DemonstrationMap(cells, borders);
     }
 }

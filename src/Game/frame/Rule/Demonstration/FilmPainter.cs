@@ -115,9 +115,10 @@ internal static class FilmPainter
     private static void DrawHud(IVideoCanvas canvas, Film film, FilmBeat? shown, float time)
     {
         var mode = shown?.Mode ?? Const.TouchMode.Mine;
-        canvas.FillRoundedRect(new Vector2(10, 6), new Vector2(126, 32), 13, Panel);
-        canvas.DrawArc(new Vector2(25, 19), 6, 6, 0, 360, Accent);
-        canvas.DrawText(ModeName(mode), new Vector2(36, 6), new Vector2(124, 32), 17, Ink, TextAnchor.MiddleLeft);
+        canvas.FillRoundedRect(new Vector2(10, 5), new Vector2(130, 33), 14, Panel);
+        // The mode button's own picture, then the mode's name.
+        canvas.DrawSprite(ModePicture(mode), new Vector2(14, 7), new Vector2(38, 31), Color.White);
+        canvas.DrawText(ModeName(mode), new Vector2(42, 5), new Vector2(128, 33), 17, Ink, TextAnchor.MiddleLeft);
 
         var lives = CityMap.lifeCount;
         foreach (var beat in film.Beats)
@@ -134,6 +135,13 @@ internal static class FilmPainter
             canvas.DrawText("<b>ゲームオーバー</b>", new Vector2(150, 120), new Vector2(330, 168), 24, Color.White, TextAnchor.MiddleCenter);
         }
     }
+
+    private static Sprite ModePicture(Const.TouchMode mode) => mode switch
+    {
+        Const.TouchMode.Flag => FlagPainter.Flag,
+        Const.TouchMode.Detector => ModePainter.Detector,
+        _ => ModePainter.Mine,
+    };
 
     private static string ModeName(Const.TouchMode mode) => mode switch
     {
