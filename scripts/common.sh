@@ -50,7 +50,7 @@ build_content() {
     return 1
   fi
   if is_stale "$builder" "$ROOT/tools/ContentBuilder" "$ROOT/src/Engine" "$ROOT/src/Content" "$ROOT/Directory.Build.props"; then
-    dotnet build "$ROOT/tools/ContentBuilder" -c "$configuration" -v quiet -nologo || return 1
+    dotnet build "$ROOT/tools/ContentBuilder" -c "$configuration" -v quiet -nologo -clp:NoSummary || return 1
   fi
   dotnet "$builder" --if-stale
 }
