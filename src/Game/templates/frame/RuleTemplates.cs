@@ -29,7 +29,7 @@ internal static class RuleTemplates
     {
         var root = FrameUi.ModalRoot("RuleModal", out var background);
         var body = FrameUi.ModalBody(root, BodyHeight);
-        FrameUi.Header(body, "あそびかた", top: 36, height: 84);
+        FrameUi.Header(body, "遊び方", top: 36, height: 84);
         var modal = new RuleModal
         {
             background = background.AddComponent<Button>(),
