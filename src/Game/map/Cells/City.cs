@@ -12,6 +12,9 @@ public sealed class City : MapCellBase, ISecondaryClickHandler
     /// <summary>The farthest camera distance at which readings show.</summary>
     public const float FuriganaDistance = 700f;
 
+    /// <summary>How far above the name's place the count, the flag and the monster are put, in map units.</summary>
+    internal const float PivotRaise = 12f;
+
     private static readonly Color NameColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>
@@ -133,7 +136,7 @@ public sealed class City : MapCellBase, ISecondaryClickHandler
             pivotParent = new SceneObject("PivotParent");
             if (mapRoot != null) pivotParent.SetParentWithReset(mapRoot);
         }
-        var raised = new Vector3(labelPosition, 0) + new Vector3(0, 12, 0);
+        var raised = new Vector3(labelPosition, 0) + new Vector3(0, PivotRaise, 0);
         PlaceUnderPivots(flagPivot, raised);
         PlaceUnderPivots(monsterPivot, raised);
         PlaceUnderPivots(bombCountLabel.SceneObject.Parent!, raised);

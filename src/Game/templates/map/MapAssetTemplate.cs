@@ -24,9 +24,12 @@ internal static class MapAssetTemplate
     private static readonly Material HilightMaterial = new("MapHilight");
     // The name's own size in its label; the reading is written smaller.
     private const float NameSize = 24;
+    private const float CountSize = 36;
+
+    // Map units a count's digits are at least: fully zoomed out (distance 1500, a prefecture about 1,000 units across)
+    // about 17 pixels in an 800-pixel-high window, above the smallest text the renderer draws.
+    private const float ReadableCount = 24;
     private const float CaptionSize = 18;
-    // Counts, flags and monsters sit above the name and its reading, not under them.
-    private static readonly Vector3 AboveName = new(0, 24, 0);
 
     public static Template For(string member)
     {
@@ -102,28 +105,41 @@ internal static class MapAssetTemplate
         var labelScale = cell.labelSize / NameSize;
         city.cityNameLabel = NameLabel(obj, new Vector3(labelScale, labelScale, 1));
 
+        var aboveName = AboveName(cell, pictureScale.Y);
         var countPivot = Child(obj, "CountPivot", pictureScale);
-        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, AboveName + new Vector3(1.5f, -1.5f, 0));
-        city.bombCountLabel = CountLabel(countPivot, "Count", FrameUi.Text, AboveName, outline: 2);
+        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, aboveName + new Vector3(1.5f, -1.5f, 0));
+        city.bombCountLabel = CountLabel(countPivot, "Count", FrameUi.Text, aboveName, outline: 2);
 
         city.flagPivot = Child(obj, "FlagPivot", pictureScale);
-        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), AboveName);
+        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), aboveName);
 
         city.monsterPivot = Child(obj, "MonsterPivot", pictureScale);
-        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), AboveName + new Vector3(2.5f, -2.5f, 0));
-        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), AboveName);
+        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), aboveName + new Vector3(2.5f, -2.5f, 0));
+        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), aboveName);
         return obj;
     }
 
     /// <summary>
     /// Counts, flags and monsters are drawn alike all over a map, so that neighbours' counts compare at a glance: at
-    /// the size of the map's middle name.
+    /// the size of the map's middle name, but never so small that a count is not drawn from the farthest camera,
+    /// where the game is mostly played.
     /// </summary>
     private static Vector3 PictureScale(MapAsset asset)
     {
         var sizes = asset.cells.Select(c => c.labelSize).Order().ToArray();
         var scale = sizes.Length > 0 ? sizes[sizes.Length / 2] / NameSize : 1f;
+        scale = MathF.Max(scale, ReadableCount / CountSize);
         return new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>
+    /// Where counts, flags and monsters sit in their pivot (drawn at <paramref name="scale"/>, already raised
+    /// <see cref="City.PivotRaise"/> above the name's place): just above the cell's own name, touching it, whatever the two sizes.
+    /// </summary>
+    private static Vector3 AboveName(MapAssetCell cell, float scale)
+    {
+        var gap = cell.labelSize / 2 + CountSize * scale * 0.4f - City.PivotRaise;
+        return new Vector3(0, MathF.Max(0, gap) / scale, 0);
     }
 
     private static Label NameLabel(SceneObject cell, Vector3 scale)
@@ -145,7 +161,7 @@ internal static class MapAssetTemplate
         var obj = Child(parent, name, Vector3.One);
         obj.LocalPosition = offset;
         obj.AddRect().SizeDelta = new Vector2(48, 48);
-        return obj.AddComponent(new Label { FontSize = 36, Bold = true, Wrap = false, Color = color, OutlineWidth = outline, OutlineColor = Color.White });
+        return obj.AddComponent(new Label { FontSize = CountSize, Bold = true, Wrap = false, Color = color, OutlineWidth = outline, OutlineColor = Color.White });
     }
 
     private static Image Picture(SceneObject parent, string name, Sprite? sprite, Color color, Vector2 size, Vector3 offset)

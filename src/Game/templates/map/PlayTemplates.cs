@@ -41,9 +41,9 @@ public static class PlayTemplates
         view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(130, 68), 1f, 42);
         view.lifeLabel.Color = HeartColor;
         Icon(status, "Clock", ModePainter.Clock, new Vector2(160, 18), 34);
-        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(200, 16), new Vector2(230, 40), 1f, 28);
+        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(198, 16), new Vector2(236, 40), 1f, 26);
         Icon(status, "Flag", FlagPainter.Flag, new Vector2(160, 60), 34);
-        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(200, 58), new Vector2(230, 40), 1f, 28);
+        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(198, 58), new Vector2(236, 40), 1f, 26);
 
         view.menuButton = MenuButton(root);
         view.touchModeButton = TouchModeButton(root);
