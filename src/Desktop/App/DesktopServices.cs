@@ -7,7 +7,7 @@ namespace Corvane.Desktop.App;
 
 /// <summary>
 /// Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds,
-/// the analytics log), the contact address and the share page.
+/// the analytics log), the contact address, the share page and the maker's page.
 /// </summary>
 internal static class DesktopServices
 {
@@ -22,6 +22,7 @@ internal static class DesktopServices
         Engine.Platform.Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read());
         Const.contactEmail = ContactSetting.Read();
         Orbisk.ResultModal.SharePageAddress = ShareSetting.Read();
+        LinkButton.MakerPage = MakerPageSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         Engine.Platform.Audio = audio != null ? audio : new SilentAudio();
         AudioManager.Sounds = sounds.GetAwaiter().GetResult();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Desktop.App;
 using Corvane.Engine;
 using Corvane.Orbisk;
 using MunicipalityCell = Corvane.Orbisk.Component.City;
@@ -25,9 +26,9 @@ internal static class TourScript
 
     public static IEnumerable<TourStep> Steps()
     {
-        yield return new TourStep(null, s => s.Advance(3f));
+        foreach (var step in FirstRunTour.Steps()) yield return step;
         yield return new TourStep("japan", s => { ModalManager.CloseAll(); s.Advance(Settle); });
-        yield return Dialog("confirm-dialog", () => ModalManager.Open<ConfirmModal>().SetValue(new ModalMessage("確認", "この内容で登録しますか？\nあとから設定で変えられます。"), null, null));
+        foreach (var step in BothSizes("confirm-dialog", Dialog(() => ModalManager.Open<ConfirmModal>().SetValue(new ModalMessage("確認", "この内容で登録しますか？\nあとから設定で変えられます。"), null, null)))) yield return step;
         yield return Dialog("message-dialog", () => ModalManager.Open<MessageModal>().SetValue(new ModalMessage("お知らせ", "通信に失敗しました。\n電波のよいところでもう一度お試しください。")));
         yield return Dialog("simple-dialog", () => ModalManager.Open<SimpleModal>());
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
@@ -75,13 +76,23 @@ internal static class TourScript
     private static IEnumerable<Const.Prefecture> Prefectures() =>
         Enum.GetValues<Const.Prefecture>().Where(p => p is not (Const.Prefecture.Japan or Const.Prefecture.None)).OrderBy(p => (int)p);
 
-    private static TourStep Dialog(string name, Action open) => new(name, s =>
+    /// <summary>A screen photographed at the usual window size, once more at the smallest one, then back at the usual size.</summary>
+    public static IEnumerable<TourStep> BothSizes(string name, Action<TourSession> act)
+    {
+        yield return new TourStep(name, act);
+        yield return new TourStep(name + "-small", s => s.Resize(GameWindow.MinWidth, GameWindow.MinHeight));
+        yield return new TourStep(null, s => s.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight));
+    }
+
+    private static TourStep Dialog(string name, Action open) => new(name, Dialog(open));
+
+    private static Action<TourSession> Dialog(Action open) => s =>
     {
         ModalManager.CloseAll();
         s.Advance(0.5f);
         open();
         s.Advance(Settle);
-    });
+    };
 
     private static TourStep ZoomedOut(Const.Prefecture prefecture) => new(prefecture.ToString(), s => ShowMap(s, prefecture, zoom: 1f));
 

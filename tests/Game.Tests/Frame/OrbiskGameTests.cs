@@ -74,7 +74,7 @@ public sealed class OrbiskGameTests : IDisposable
         Assert.All(MapCanvas.Cells!, c => Assert.False(c.IsDestroyed || c is not Component.StageSelectCell));
         Assert.IsType<TitleView>(ViewManager.CurrentView);
         Assert.False(ViewManager.CurrentView!.Origin.IsDestroyed);
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<MessageModal>());
         Assert.Equal(rotationListenersAtStart, AppManager.OnDeviceRotated.Count);
         // One of each manager, none of them the old one.
         var managers = Managers(scene);

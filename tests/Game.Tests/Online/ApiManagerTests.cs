@@ -102,7 +102,7 @@ public sealed class ApiManagerTests : IDisposable
 
         Assert.Equal(new[] { "/t/next" }, finished);
         Assert.Equal(status == 0 ? new[] { "/t/next" } : new[] { "/t/failing", "/t/next" }, SentTests(server));
-        Assert.Equal(status is 400 or 500 or 0, scene.OpenDialog<BaseModal>() != null);
+        Assert.Equal(status is 400 or 500 or 0, scene.OpenDialog<MessageModal>() != null);
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public sealed class ApiManagerTests : IDisposable
         Assert.NotNull(scene.OpenDialog<LoadingModal>());
         scene.Until(() => oldApp.IsDestroyed && AppManager.Instance != null && server.Requests.Count(r => r.Method == "GET") > readsBefore);
         Assert.Equal("/prod/user?id=stub-1", server.Requests.Last().Path);
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<MessageModal>());
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class ApiManagerTests : IDisposable
         scene.Run(0.5f);
         dialog.closeButton.OnClick.Invoke();
         scene.Run(1f);
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<MessageModal>());
         Assert.False(app.IsDestroyed);
     }
 
@@ -219,7 +219,7 @@ public sealed class ApiManagerTests : IDisposable
         scene.Run(0.5f);
         (logout ? dialog.acceptButton : dialog.denyButton).OnClick.Invoke();
         scene.Run(1f);
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<ConfirmModal>());
         Assert.False(app.IsDestroyed);
         Assert.Same(self, User.Self);
     }

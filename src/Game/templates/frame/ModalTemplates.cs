@@ -4,7 +4,7 @@ using Corvane.Orbisk;
 
 namespace Corvane;
 
-/// <summary>Templates of the general dialogs: confirmation, message, information and loading.</summary>
+/// <summary>Templates of every dialog: the general ones (confirmation, message, information, loading) and each family's.</summary>
 public static class ModalTemplates
 {
     private const float ButtonGap = 220;
@@ -15,7 +15,7 @@ public static class ModalTemplates
         new Template("MessageModal", BuildMessage),
         new Template("SimpleModal", BuildSimple),
         new Template("LoadingModal", BuildLoading),
-    };
+    }.Concat(ConsentTemplates.All).Concat(NicknameTemplates.All).ToList();
 
     private static SceneObject BuildConfirm()
     {

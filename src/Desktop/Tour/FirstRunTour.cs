@@ -1,0 +1,69 @@
+using Corvane.Engine;
+using Corvane.Orbisk;
+
+namespace Corvane.Desktop.Tour;
+
+/// <summary>
+/// A new player's first run on a fresh server, screen by screen: the title, the agreement, the nickname. Each
+/// screen is photographed at the usual window size and once more at the smallest one.
+/// </summary>
+internal static class FirstRunTour
+{
+    private const float Settle = 1.2f;
+    private const string Nickname = "みなと太郎";
+
+    public static IEnumerable<TourStep> Steps()
+    {
+        // The title has opened the moment its first-run check opens the agreement, still fully transparent.
+        foreach (var step in TourScript.BothSizes("title", s => s.AdvanceUntil(() => Newest<AgreementModal>() != null))) yield return step;
+        foreach (var step in TourScript.BothSizes("agreement-unchecked", s => s.Advance(Settle))) yield return step;
+        foreach (var step in TourScript.BothSizes("terms-of-service", s => Press(s, Newest<AgreementModal>()!, "Body/OpenTermsOfServiceButton"))) yield return step;
+        yield return new TourStep("terms-of-service-scrolled", s => Scroll(s, Newest<TermsOfServiceModal>()!, 0.5f));
+        yield return new TourStep(null, s => Press(s, Newest<TermsOfServiceModal>()!, "Body/CloseButton"));
+        foreach (var step in TourScript.BothSizes("privacy-policy", s => Press(s, Newest<AgreementModal>()!, "Body/OpenPrivacyButton"))) yield return step;
+        yield return new TourStep(null, s => Press(s, Newest<PrivacyModal>()!, "Body/CloseButton"));
+        foreach (var step in TourScript.BothSizes("agreement-checked", s => Press(s, Newest<AgreementModal>()!, "Body/AgreementButton"))) yield return step;
+        foreach (var step in TourScript.BothSizes("nickname-empty", s =>
+        {
+            Press(s, Newest<AgreementModal>()!, "Body/DecideButton");
+            s.AdvanceUntil(() => Newest<NicknameModal>() != null);
+            s.Advance(Settle);
+        }))
+        {
+            yield return step;
+        }
+        foreach (var step in TourScript.BothSizes("nickname-typed", s =>
+        {
+            s.Scene.Input.TypedText = Nickname;
+            s.Advance(0.2f);
+        }))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Turns the mouse wheel over a dialog's scroll area until it stands at <paramref name="share"/> of its length.</summary>
+    private static void Scroll(TourSession s, BaseModal dialog, float share)
+    {
+        var area = dialog.SceneObject.Find("Body/ScrollArea")!;
+        var scroll = area.GetComponent<ScrollArea>()!;
+        s.Scene.Input.PointerPosition = s.Scene.Pointer.ScreenPointOf(area)!.Value;
+        s.Advance(0.1f);
+        while (scroll.NormalizedPosition < share)
+        {
+            s.Scene.Input.WheelDelta = -3;
+            s.Advance(1f / 60f);
+        }
+        s.Advance(0.2f);
+    }
+
+    /// <summary>Clicks the control at <paramref name="path"/> inside a dialog, then lets the screen settle.</summary>
+    private static void Press(TourSession s, BaseModal dialog, string path)
+    {
+        s.Click(dialog.SceneObject.Find(path) ?? throw new InvalidOperationException($"{dialog.SceneObject} has no {path}."));
+        s.Advance(Settle);
+    }
+
+    private static T? Newest<T>() where T : BaseModal =>
+        ModalManager.Instance?.SceneObject.GetComponentsInChildren<T>().LastOrDefault(m => !m.IsDestroyed);
+}

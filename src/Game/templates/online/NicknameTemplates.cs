@@ -1,0 +1,63 @@
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk;
+
+namespace Corvane;
+
+/// <summary>The nickname dialog of a new player.</summary>
+internal static class NicknameTemplates
+{
+    /// <summary>The longest nickname the game server takes.</summary>
+    public const int NicknameLength = 12;
+
+    private const float NicknameHeight = 700;
+    private const float FieldInset = 96;
+
+    public static IReadOnlyList<Template> All { get; } = new[]
+    {
+        new Template("NicknameModal", BuildNickname),
+    };
+
+    // No close button: the player leaves only by deciding.
+    private static SceneObject BuildNickname()
+    {
+        var root = FrameUi.ModalRoot("NicknameModal", out _);
+        var body = FrameUi.ModalBody(root, NicknameHeight);
+        FrameUi.Header(body, "ニックネームを決めましょう");
+        FrameUi.Message(body, $"ほかのプレイヤーにも表示されます。\n{NicknameLength}文字まで、あとから変えられます。", top: 150, bottom: 400);
+        var modal = new NicknameModal
+        {
+            nicknameInputField = Field(body),
+            decideButton = FrameUi.PillButton("DecideButton", body, "決定", 0, primary: true, out _),
+        };
+        root.AddComponent(modal);
+        return root;
+    }
+
+    private static InputField Field(SceneObject body)
+    {
+        var box = FrameUi.Rect("NicknameInputField", body, new Vector2(0, 1), Vector2.One, new Vector2(FieldInset, -440), new Vector2(-FieldInset, -320));
+        box.AddComponent(new Image { Color = FrameUi.Quiet, CornerRadius = 24 });
+        var frame = FrameUi.Stretched("Frame", box);
+        frame.AddComponent(new Image { Color = FrameUi.QuietEdge, CornerRadius = 24, OutlineWidth = 4, RaycastTarget = false });
+
+        var text = FrameUi.Label("Text", box, "", 52, alignment: TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        Inset(text.SceneObject);
+        var placeholder = FrameUi.Label("Placeholder", box, "ニックネームを入力", 52, alignment: TextAnchor.MiddleLeft);
+        placeholder.Color = FrameUi.Faint;
+        Inset(placeholder.SceneObject);
+
+        var caret = FrameUi.Rect("Caret", text.SceneObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -30), new Vector2(5, 30));
+        caret.AddComponent(new Image { Color = FrameUi.Accent, RaycastTarget = false });
+        var field = box.AddComponent(new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = NicknameLength });
+        box.AddComponent(new InputCaret { Field = field, Caret = caret });
+        return field;
+    }
+
+    private static void Inset(SceneObject label)
+    {
+        label.Rect!.OffsetMin = new Vector2(36, 0);
+        label.Rect!.OffsetMax = new Vector2(-36, 0);
+    }
+}
