@@ -15,5 +15,6 @@ internal static class SceneState
         UserConfig.KeepScheduledStore();
         Model.CityMap.ResetState();
         ViewComponent.TouchModeButton.CurrentTouchMode = Const.TouchMode.Mine;
+        StageSelectView.ResetState();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Corvane.Desktop.Tests;
@@ -21,16 +22,23 @@ public class TourTests
             Assert.True(process.WaitForExit(TimeSpan.FromMinutes(10)), "the tour did not finish");
             Assert.True(process.ExitCode == 0, $"the tour failed: {errors.Result}");
 
-            var files = Directory.GetFiles(directory, "*.png").Select(Path.GetFileName).Order().ToList();
-            Assert.Equal(new[] { "01-japan.png", "02-confirm-dialog.png", "03-message-dialog.png", "04-simple-dialog.png", "05-loading-dialog.png" }, files.Take(5));
-            Assert.Contains("06-Hokkaido.png", files);
-            Assert.Contains("19-Tokyo.png", files);
-            Assert.Contains("52-Okinawa.png", files);
-            Assert.Contains("53-Tokyo-zoomed-in.png", files);
-            Assert.Contains("54-Tokyo-cell-states.png", files);
-            foreach (var rules in new[] { "rules-first-page", "rules-mid-swipe", "rules-demonstration", "rules-last-page", "help-dialog" })
+            var files = Directory.GetFiles(directory, "*.png").Select(f => Path.GetFileName(f)).OrderBy(f => int.Parse(f[..f.IndexOf('-')])).ToList();
+            // Numbered in the order taken; the names say what each shows.
+            var names = files.Select(f => Regex.Replace(Path.GetFileNameWithoutExtension(f)!, @"^\d+-", "")).ToList();
+            var firstRun = new[]
             {
-                Assert.Single(files, f => f!.EndsWith("-" + rules + ".png", StringComparison.Ordinal));
+                "title", "agreement-unchecked", "terms-of-service", "terms-of-service-scrolled", "privacy-policy", "agreement-checked",
+                "nickname-empty", "nickname-typed", "hometown-focused", "title-publishing-question", "stage-select-home",
+            };
+            Assert.Equal(firstRun, names.Where(n => !n.EndsWith("-small", StringComparison.Ordinal)).Take(firstRun.Length));
+            Assert.Contains("title-small", names);
+            foreach (var name in new[]
+            {
+                "japan", "confirm-dialog", "licenses", "credits", "Hokkaido", "Tokyo", "Okinawa", "Tokyo-zoomed-in", "Tokyo-cell-states",
+                "rules-first-page", "rules-mid-swipe", "rules-demonstration", "rules-last-page", "help-dialog",
+            })
+            {
+                Assert.Single(names, n => n == name);
             }
             foreach (var game in new[] { "play-Tokyo-first-tap", "play-Tokyo-detector-confirmation", "play-Tokyo-menu", "play-Tokyo-result-new-record", "play-Okinawa-game-over", "play-Hokkaido-hint" })
             {
@@ -50,13 +58,13 @@ public class TourTests
         }
     }
 
-    /// <summary>A picture of a single colour, or too small to be a window.</summary>
+    /// <summary>A picture of a single colour, or smaller than the smallest window.</summary>
     private static unsafe bool IsBlank(string path)
     {
         var image = Raylib.LoadImage(path);
         try
         {
-            if (image.Width < 640 || image.Height < 400) return true;
+            if (image.Width < 480 || image.Height < 360) return true;
             var colors = Raylib.LoadImageColors(image);
             var first = colors[0];
             var different = 0;

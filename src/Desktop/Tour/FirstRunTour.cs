@@ -4,13 +4,17 @@ using Corvane.Orbisk;
 namespace Corvane.Desktop.Tour;
 
 /// <summary>
-/// A new player's first run on a fresh server, screen by screen: the title, the agreement, the nickname. Each
+/// A new player's first run on a fresh server, screen by screen: the title, the agreement, the nickname, the home
+/// town, the publishing question and the stage select with the home prefecture open. Each
 /// screen is photographed at the usual window size and once more at the smallest one.
 /// </summary>
 internal static class FirstRunTour
 {
     private const float Settle = 1.2f;
     private const string Nickname = "みなと太郎";
+
+    /// <summary>The new player's home town: in the middle of Honshu, with many neighbours to open.</summary>
+    private const Const.Prefecture HomePrefecture = Const.Prefecture.Nagano;
 
     public static IEnumerable<TourStep> Steps()
     {
@@ -40,6 +44,43 @@ internal static class FirstRunTour
         {
             yield return step;
         }
+        foreach (var step in TourScript.BothSizes("hometown-focused", s =>
+        {
+            Press(s, Newest<NicknameModal>()!, "Body/DecideButton");
+            s.AdvanceUntil(() => ViewManager.CurrentView is HomeTownSelectView);
+            s.Advance(Settle);
+            Tap(s, HomePrefecture);
+        }))
+        {
+            yield return step;
+        }
+        foreach (var step in TourScript.BothSizes("title-publishing-question", s =>
+        {
+            s.Click(ViewManager.CurrentView!.Origin.Find("PlayButton")!);
+            s.AdvanceUntil(() => ViewManager.CurrentView is TitleView && Newest<ConfirmModal>() != null);
+            s.Advance(Settle);
+        }))
+        {
+            yield return step;
+        }
+        foreach (var step in TourScript.BothSizes("stage-select-home", s =>
+        {
+            Press(s, Newest<ConfirmModal>()!, "Body/AcceptButton");
+            s.Click(ViewManager.CurrentView!.Origin.Find("StartButton")!);
+            s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
+            s.Advance(Settle);
+            Tap(s, HomePrefecture);
+        }))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Taps a prefecture on the map of Japan, then lets the camera and the panel settle.</summary>
+    private static void Tap(TourSession s, Const.Prefecture prefecture)
+    {
+        MapCanvas.Cells!.OfType<Orbisk.Component.StageSelectCell>().Single(c => c.Prefecture == prefecture).OnClick.Invoke();
+        s.Advance(Settle);
     }
 
     /// <summary>Turns the mouse wheel over a dialog's scroll area until it stands at <paramref name="share"/> of its length.</summary>

@@ -32,6 +32,8 @@ internal static class TourScript
         yield return Dialog("message-dialog", () => ModalManager.Open<MessageModal>().SetValue(new ModalMessage("お知らせ", "通信に失敗しました。\n電波のよいところでもう一度お試しください。")));
         yield return Dialog("simple-dialog", () => ModalManager.Open<SimpleModal>());
         yield return Dialog("loading-dialog", () => ModalManager.Open<LoadingModal>());
+        foreach (var step in BothSizes("licenses", Dialog(() => ModalManager.Open<LicenseModal>()))) yield return step;
+        foreach (var step in BothSizes("credits", Dialog(() => ModalManager.Open<CreditModal>()))) yield return step;
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
         // The open view's texts would lie over the maps; each map is photographed whole.
         yield return new TourStep(null, _ => SetViewAlpha(0f));

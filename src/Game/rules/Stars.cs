@@ -25,11 +25,10 @@ public static class Stars
         _ => "をクリアしました！",
     };
 
-    /// <summary>"★★★", "★★☆" or "★☆☆".</summary>
-    public static string Text(int stars) => stars switch
+    /// <summary>Three stars, the first <paramref name="stars"/> of them filled: "★★☆" for two, "☆☆☆" for none.</summary>
+    public static string Text(int stars)
     {
-        >= 3 => "★★★",
-        2 => "★★☆",
-        _ => "★☆☆",
-    };
+        var filled = Math.Clamp(stars, 0, 3);
+        return new string('★', filled) + new string('☆', 3 - filled);
+    }
 }

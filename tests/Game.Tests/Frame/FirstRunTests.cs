@@ -64,10 +64,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         scene.Run(0.5f);
         var privacy = Opened<PrivacyModal>(scene)!;
         // The backdrop reaches past the screen; its corner is outside the dialog's panel.
-        scene.Input.SetPrimary(new System.Numerics.Vector2(20, 20), down: true);
-        scene.Tick(TestScene.Frame);
-        scene.Input.SetPrimary(new System.Numerics.Vector2(20, 20), down: false);
-        scene.Tick(TestScene.Frame);
+        scene.TapAt(new System.Numerics.Vector2(20, 20));
         scene.Run(0.3f);
         Assert.True(privacy.IsDestroyed);
         Assert.False(agreement.IsDestroyed);
@@ -103,6 +100,119 @@ public sealed class FirstRunTests : IAsyncLifetime
         scene.Type("みなと太郎は十二文字より長い名前");
         Assert.Equal("みなと太郎は十二文字より", nickname.nicknameInputField.Text);
     }
+
+    [Fact]
+    public async Task AFirstRunGoesFromTheTermsToANicknameToAHomeTownToTheQuestionAndASecondStartAsksNothing()
+    {
+        using var journey = JourneyScene.NewPlayer(server);
+        var scene = journey.Scene;
+        var agreement = journey.WaitFor<AgreementModal>();
+        Assert.IsType<TitleView>(ViewManager.CurrentView);
+        journey.Tap(agreement.SceneObject, "Body/AgreementButton");
+        journey.Tap(agreement.SceneObject, "Body/DecideButton");
+
+        // The agreement opens the nickname dialog itself once it has closed.
+        var nickname = journey.WaitFor<NicknameModal>();
+        Assert.True(agreement.IsDestroyed);
+        scene.Type("ミナ");
+        journey.Tap(nickname.SceneObject, "Body/DecideButton");
+        // It stays until the server has taken the nickname, then leads to the home town.
+        Assert.False(nickname.IsDestroyed);
+        var hometown = journey.WaitForView<HomeTownSelectView>();
+        Assert.True(nickname.IsDestroyed);
+        Assert.Equal("ミナ", (await server.ReadAsync(User.Self!.ID))["nickname"]!.GetValue<string>());
+
+        MapCanvas.Cells!.OfType<Component.StageSelectCell>().Single(c => c.Prefecture == Const.Prefecture.Nagano).OnClick.Invoke();
+        scene.Run(0.5f);
+        journey.Tap(hometown.Origin, "PlayButton");
+        journey.WaitForView<TitleView>();
+        var question = journey.WaitFor<ConfirmModal>();
+        Assert.Equal((PublishingQuestion.Header, PublishingQuestion.Body), (question.headerLabel.Text, question.bodyLabel.Text));
+        Assert.Equal(("はい", "いいえ"), (question.acceptButtonLabel.Text, question.denyButtonLabel.Text));
+        journey.Tap(question.SceneObject, "Body/AcceptButton");
+        scene.Run(1f);
+        Assert.IsType<TitleView>(ViewManager.CurrentView);
+        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
+
+        // Settings of the device and of the account before leaving: a sensitivity, the volume, the difficulty.
+        MapCamera.ChangeZoomSensitivity();
+        AudioManager.UpdateVolume();
+        journey.Tap(ViewManager.CurrentView!.Origin, "StartButton");
+        var stageSelect = journey.WaitForView<StageSelectView>();
+        journey.Tap(stageSelect.Origin, "DifficultyButton");
+        journey.Tap(stageSelect.Origin, "BackButton");
+        journey.WaitForView<TitleView>();
+        var id = User.Self!.ID;
+        scene.Until(() => !User.HasUnsentChanges);
+
+        journey.Restart();
+        var title = journey.WaitForView<TitleView>();
+        journey.Scene.Run(1.5f);
+        Assert.Null(journey.Dialog<BaseModal>());
+        Assert.Same(title, ViewManager.CurrentView);
+        Assert.Equal((id, "ミナ", "長野県"), (User.Self!.ID, User.Self.Nickname, User.Self.Hometown));
+        Assert.True(Model.CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!.IsOpen);
+        Assert.Equal(Difficulty.Type.Normal, Difficulty.Current);
+        Assert.Equal(Const.Sensitivity.High, MapCamera.CurrentZoomSensitivity);
+        Assert.Equal(0, AudioManager.Volume);
+    }
+
+    [Fact]
+    public void WhileTheAccountHasNotArrivedTheTitleWaitsBehindTheLoadingIndicatorAndThenGoesOn()
+    {
+        var release = new TaskCompletionSource();
+        using var slow = new ScriptedServer(async r =>
+        {
+            if (r.Path.StartsWith("/prod/user", StringComparison.Ordinal)) await release.Task;
+            return new ScriptedServer.Reply(200, StubAccount);
+        });
+        var store = new PreferenceStore(null);
+        store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
+        var scene = OnlineScene.Start(slow.Root, store);
+        scene.Until(() => Opened<LoadingModal>(scene) != null);
+        scene.Run(1f);
+        Assert.Null(User.Self);
+        Assert.Null(Opened<NicknameModal>(scene));
+
+        release.SetResult();
+        scene.Until(() => Opened<NicknameModal>(scene) != null);
+        scene.Run(0.5f);
+        Assert.Null(Opened<LoadingModal>(scene));
+    }
+
+    [Theory]
+    [InlineData(false, true, false, 0)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(true, true, false, 1)]
+    [InlineData(false, false, true, 1)]
+    public async Task TheQuestionIsAskedAtEveryArrivalUntilAnsweredAndAnAnswerThatChangesNothingOnlyStoresTheKey(
+        bool privateBefore, bool publish, bool privateAfter, int stores)
+    {
+        using var journey = JourneyScene.ReturningPlayer(server, answered: false, prepare: () =>
+        {
+            if (privateBefore) UserConfig.ToggleProfileIsPrivate();
+        });
+        journey.WaitFor<ConfirmModal>();
+        journey.Restart();
+        var question = journey.WaitFor<ConfirmModal>();
+        var sent = 0;
+        User.OnUpdatedSelf.Add(_ => sent++);
+
+        journey.Tap(question.SceneObject, publish ? "Body/AcceptButton" : "Body/DenyButton");
+        journey.Scene.Run(0.5f);
+        // A store is on its way exactly when the answer changed the setting.
+        Assert.Equal(stores == 1, User.HasUnsentChanges);
+        journey.Scene.Until(() => !User.HasUnsentChanges);
+        Assert.Equal(stores, sent);
+        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
+        Assert.Equal(privateAfter, UserConfig.Data.ProfileIsPrivate);
+        Assert.Equal(privateAfter, (await server.ReadAsync(User.Self!.ID))["user_config"]!["profileIsPrivate"]!.GetValue<bool>());
+        Assert.IsType<TitleView>(ViewManager.CurrentView);
+    }
+
+    private const string StubAccount = "{\"user\":{\"id\":\"stub-1\",\"nickname\":\"\",\"hometown\":\"\",\"hometown_select_date\":\"\","
+        + "\"play_data\":{\"history\":[],\"cityDataJson\":\"\"},"
+        + "\"user_config\":{\"difficulity\":0,\"disabledFlag\":false,\"furiganaIsOn\":true,\"profileIsPrivate\":false}}}";
 
     private static T? Opened<T>(Scene scene) where T : BaseModal => scene.OpenDialog<T>();
 }

@@ -53,6 +53,6 @@ public sealed class TooManyRequestsTests : IAsyncLifetime
         scene.Until(() => stored);
 
         Assert.Equal("ミナミ", (await server.ReadAsync(id))["nickname"]!.GetValue<string>());
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<MessageModal>());
     }
 }

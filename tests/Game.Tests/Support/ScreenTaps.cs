@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine;
 
 namespace Corvane.Orbisk.Tests.Support;
@@ -5,12 +6,15 @@ namespace Corvane.Orbisk.Tests.Support;
 /// <summary>Presses on screen controls as a mouse would: down and up over the middle of the control, one frame each.</summary>
 public static class ScreenTaps
 {
-    public static void Tap(this Scene scene, SceneObject control)
+    public static void Tap(this Scene scene, SceneObject control) =>
+        scene.TapAt(scene.Pointer.ScreenPointOf(control) ?? throw new InvalidOperationException($"{control} is not on a screen canvas."));
+
+    /// <summary>Down and up at a pixel of the screen.</summary>
+    public static void TapAt(this Scene scene, Vector2 pixel)
     {
-        var point = scene.Pointer.ScreenPointOf(control) ?? throw new InvalidOperationException($"{control} is not on a screen canvas.");
-        scene.Input.SetPrimary(point, down: true);
+        scene.Input.SetPrimary(pixel, down: true);
         scene.Tick(TestScene.Frame);
-        scene.Input.SetPrimary(point, down: false);
+        scene.Input.SetPrimary(pixel, down: false);
         scene.Tick(TestScene.Frame);
     }
 

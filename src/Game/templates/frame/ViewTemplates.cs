@@ -9,6 +9,8 @@ public static class ViewTemplates
     public static IReadOnlyList<Template> All { get; } = new[]
     {
         TitleTemplates.View,
+        SelectTemplates.StageSelect,
+        SelectTemplates.HomeTownSelect,
         PlayTemplates.Main,
     };
 }

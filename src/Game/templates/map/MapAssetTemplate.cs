@@ -59,7 +59,8 @@ internal static class MapAssetTemplate
             var obj = isJapan ? BuildPrefectureCell(asset, cell) : BuildCityCell(asset, cell, pictureScale);
             obj.SetParent(body);
         }
-        Outlines(asset).SetParent(body);
+        // On the map of Japan each prefecture carries its own outline, which rises with it when it is chosen.
+        if (!isJapan) Outlines(asset, Enumerable.Range(0, asset.borders.Count)).SetParent(body);
         foreach (var inset in asset.insets) InsetFrame(inset).SetParent(root);
 
         var focus = new SceneObject(FocusPointsName) { LocalPosition = new Vector3(asset.focusX, asset.focusY, 0) };
@@ -89,7 +90,13 @@ internal static class MapAssetTemplate
     {
         // The information panel looks a prefecture up by its Japanese name, the cell's object name.
         var obj = Shape(cell.name, asset, cell);
-        AddCell<StageSelectCell>(obj).prefecture = Enum.Parse<Const.Prefecture>(cell.key);
+        var prefecture = AddCell<StageSelectCell>(obj);
+        prefecture.prefecture = Enum.Parse<Const.Prefecture>(cell.key);
+        prefecture.focusPoint = new Vector2(cell.labelX, cell.labelY);
+        var line = Outlines(asset, cell.rings.SelectMany(r => r).Select(b => b < 0 ? ~b : b).Distinct());
+        line.Name = "Line";
+        line.SetParent(obj);
+        obj.AddComponent<Component.Prefecture>();
         return obj;
     }
 
@@ -180,11 +187,12 @@ internal static class MapAssetTemplate
         return obj;
     }
 
-    /// <summary>Every border once, with its simpler levels.</summary>
-    private static SceneObject Outlines(MapAsset asset)
+    /// <summary>The given borders once each, with their simpler levels.</summary>
+    private static SceneObject Outlines(MapAsset asset, IEnumerable<int> borders)
     {
         var obj = new SceneObject("Outlines");
-        IReadOnlyList<Vector2[]> Level(int level) => asset.borders.Select(b => ToPoints(b.levels[level])).ToArray();
+        var chosen = borders.Select(i => asset.borders[i]).ToArray();
+        IReadOnlyList<Vector2[]> Level(int level) => chosen.Select(b => ToPoints(b.levels[level])).ToArray();
         var details = asset.levels.Skip(1).Select((tolerance, i) => new LineDetail(tolerance, Level(i + 1))).ToArray();
         obj.AddComponent(new OutlineGraphic { Lines = Level(0), Details = details, Closed = false, Color = OutlineColor, PixelWidth = 1.5f });
         return obj;

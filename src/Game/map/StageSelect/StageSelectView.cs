@@ -1,0 +1,169 @@
+using Corvane.Engine;
+using Corvane.Orbisk.Component;
+using Corvane.Orbisk.Model;
+
+namespace Corvane.Orbisk;
+
+/// <summary>
+/// The map of Japan on which the player picks a prefecture to play: each coloured by its progress at the current
+/// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the last one focused is
+/// focused again when the screen next opens.
+/// </summary>
+public sealed class StageSelectView : BaseView, IView
+{
+    private const float playButtonInactiveAlpha = 0.05f;
+    private const float rankingButtonInactiveAlpha = 0.3f;
+
+    private static Const.Prefecture lastClickPrefecture = Const.Prefecture.None;
+
+    internal Button? backButton;
+    internal Button difficultyButton = null!;
+    internal Button rankingButton = null!;
+    internal Button playButton = null!;
+    internal Label difficultyLabel = null!;
+    internal PrefactureInfoPanel prefactureInfoPanel = null!;
+
+    private List<StageSelectCell> cells = new();
+    private StageSelectCell? lastClickCell;
+    private CanvasGroup playButtonGroup = null!;
+    private CanvasGroup rankingButtonGroup = null!;
+
+    /// <summary>The prefecture focused last in this run, or None.</summary>
+    public static Const.Prefecture LastClickPrefecture => lastClickPrefecture;
+
+    public Const.View ViewType => Const.View.StageSelect;
+
+    /// <summary>The colour of a prefecture by its record at a difficulty: grey until open, then by its best stars.</summary>
+    public static Color ColorOf(CityData? record) => ColorResolver.Resolve(record is not { IsOpen: true } ? Const.ColorType.NotOpen : record.StarCount switch
+    {
+        1 => Const.ColorType.Star1,
+        2 => Const.ColorType.Star2,
+        >= 3 => Const.ColorType.Star3,
+        _ => Const.ColorType.Default,
+    });
+
+    public void Initialize()
+    {
+        AudioManager.PlayBGM(Const.BGM.Title);
+        backButton?.OnClick.Add(() => ViewManager.ChangeView(Const.View.Title, ViewTransition.Type.MoveToBack));
+        playButton.OnClick.Add(Play);
+        difficultyButton.OnClick.Add(ChangeDifficulty);
+        playButtonGroup = GroupOf(playButton);
+        rankingButtonGroup = GroupOf(rankingButton);
+
+        if (MapCanvas.Current != Const.Prefecture.Japan)
+        {
+            MapCanvas.Reset();
+            MapCanvas.Show(Const.Prefecture.Japan, 0f);
+        }
+        cells = MapCanvas.Cells!.OfType<StageSelectCell>().ToList();
+        var remembered = cells.FirstOrDefault(c => c.Prefecture == lastClickPrefecture);
+        UpdateColors(Difficulty.Current);
+        if (AppManager.Environment != Const.Environment.Production)
+        {
+            foreach (var cell in cells)
+            {
+                var longPress = cell.GetComponent<LongPressButton>()!.OnLongPress;
+                longPress.Clear();
+                longPress.Add(() => OpenForTesting(cell));
+            }
+        }
+        difficultyLabel.Text = DifficultyCaption();
+        SetButtons(focused: false, open: false);
+        OnFinishOpen.Add(() =>
+        {
+            if (remembered != null) Focus(remembered);
+        });
+    }
+
+    /// <summary>Forgets the prefecture focused last, as at the start of a new run.</summary>
+    internal static void ResetState() => lastClickPrefecture = Const.Prefecture.None;
+
+    private static CanvasGroup GroupOf(Button button) =>
+        button.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();
+
+    private static string DifficultyCaption() => $"Mode : {Difficulty.Current} <size=10>▼</size>";
+
+    private static CityData? RecordOf(StageSelectCell cell, Difficulty.Type difficulty) => CityData.Get(difficulty, cell.Prefecture);
+
+    // Outside production a long press opens a prefecture for trying it out; it is kept in memory, not saved.
+    private static void OpenForTesting(StageSelectCell cell)
+    {
+        var record = RecordOf(cell, Difficulty.Current) ?? new CityData(Difficulty.Current, cell.Prefecture);
+        record.SetOpen(true);
+        CityData.Add(record);
+    }
+
+    private void Play()
+    {
+        if (lastClickCell == null) return;
+        Model.CityMap.SetPrefecture(lastClickCell.Prefecture);
+        ViewManager.ChangeView(Const.View.Main, ViewTransition.Type.DiffuseAndContract);
+    }
+
+    private void ChangeDifficulty()
+    {
+        UserConfig.ChangeDifficulty();
+        difficultyLabel.Text = DifficultyCaption();
+        UpdateColors(Difficulty.Current);
+    }
+
+    /// <summary>
+    /// Recolours every prefecture for <paramref name="difficulty"/> and gives each one tap, the focus. A focused
+    /// prefecture keeps its panel as it was; the play button follows the new difficulty.
+    /// </summary>
+    private void UpdateColors(Difficulty.Type difficulty)
+    {
+        foreach (var cell in cells)
+        {
+            cell.OnClick.Clear();
+            cell.OnClick.Add(() => Focus(cell));
+            // Also the resting colour, so that a focused prefecture let go later shows this difficulty's colour.
+            cell.SetColor(ColorOf(RecordOf(cell, difficulty)));
+        }
+        if (lastClickCell != null) SetButtons(focused: true, open: RecordOf(lastClickCell, difficulty)?.IsOpen == true);
+    }
+
+    private void Focus(StageSelectCell cell)
+    {
+        if (lastClickCell != null) SelectMapMotion.Lower(lastClickCell);
+        if (cell == lastClickCell)
+        {
+            AudioManager.PlayOneShot(Const.SE.Cancel);
+            lastClickCell = null;
+            prefactureInfoPanel.Hide();
+            SetButtons(focused: false, open: false);
+            return;
+        }
+        AudioManager.PlayOneShot(Const.SE.Select);
+        SelectMapMotion.LookAt(cell, SelectMapMotion.PanelShift);
+        SelectMapMotion.Raise(cell, cell.Color);
+        ShowInformation(cell);
+        SetButtons(focused: true, open: RecordOf(cell, Difficulty.Current)?.IsOpen == true);
+        lastClickCell = cell;
+        lastClickPrefecture = cell.Prefecture;
+    }
+
+    private void ShowInformation(StageSelectCell cell)
+    {
+        if (PrefectureInfo.Row(cell.SceneObject.Name) is { } row)
+        {
+            prefactureInfoPanel.Show(row.Prefecture, PrefectureInfo.StageDescription(row, RecordOf(cell, Difficulty.Current)));
+        }
+        Model.CityMap.SetPrefecture(cell.Prefecture);
+    }
+
+    private void SetButtons(bool focused, bool open)
+    {
+        SetGroup(playButtonGroup, focused && open, playButtonInactiveAlpha);
+        // The ranking panel comes with the online screens; until then its button shows that it cannot be pressed.
+        SetGroup(rankingButtonGroup, false, rankingButtonInactiveAlpha);
+    }
+
+    private static void SetGroup(CanvasGroup group, bool active, float inactiveAlpha)
+    {
+        group.Interactable = active;
+        group.BlocksRaycasts = active;
+        group.Alpha = active ? 1f : inactiveAlpha;
+    }
+}

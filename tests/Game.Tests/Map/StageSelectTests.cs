@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine;
+using Corvane.Orbisk.Component;
+using Corvane.Orbisk.Model;
+using Corvane.Orbisk.Tests.Online;
+using Corvane.Orbisk.Tests.Support;
+
+namespace Corvane.Orbisk.Tests.Map;
+
+public sealed class StageSelectTests : IAsyncLifetime
+{
+    private readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
+    private LiveServer server = null!;
+    private JourneyScene journey = null!;
+
+    public async Task InitializeAsync()
+    {
+        // Number formats follow the player's culture; this one writes 1,404 and 2,194.03.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ja-JP");
+        server = await LiveServer.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        journey?.Dispose();
+        CultureInfo.CurrentCulture = previousCulture;
+        await server.DisposeAsync();
+    }
+
+    private Scene Scene => journey.Scene;
+
+    [Theory]
+    [InlineData(false, 0, "#D3D3D3")]
+    [InlineData(false, 3, "#D3D3D3")]
+    [InlineData(true, 0, "#FFFFFF")]
+    [InlineData(true, 1, "#FFECAA")]
+    [InlineData(true, 2, "#FFDE70")]
+    [InlineData(true, 3, "#FFCC24")]
+    public void APrefectureIsGreyUntilOpenThenColouredByItsBestStars(bool open, int stars, string colour)
+    {
+        var record = new CityData(Difficulty.Type.Easy, Const.Prefecture.Gifu);
+        record.SetOpen(open);
+        record.Update(1, stars > 0 ? 1 : 0, stars, 90f);
+        Assert.Equal(ColorResolver.GetColor(colour), (Color32)StageSelectView.ColorOf(record));
+        Assert.Equal(ColorResolver.GetColor("#D3D3D3"), (Color32)StageSelectView.ColorOf(null));
+    }
+
+    [Fact]
+    public void TheMapShowsEachPrefectureByItsRecordAtTheCurrentDifficulty()
+    {
+        journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Saitama, stars: 2, time: 80f));
+        var view = OpenStageSelect();
+
+        Assert.Equal(ColorResolver.GetColor("#FFFFFF"), (Color32)Cell(Const.Prefecture.Tokyo).Color);
+        Assert.Equal(ColorResolver.GetColor("#FFDE70"), (Color32)Cell(Const.Prefecture.Saitama).Color);
+        Assert.Equal(ColorResolver.GetColor("#D3D3D3"), (Color32)Cell(Const.Prefecture.Osaka).Color);
+        Assert.False(view.prefactureInfoPanel.IsShowing);
+        Assert.Equal((0.05f, false), Group(view.playButton));
+        Assert.Equal((0.3f, false), Group(view.rankingButton));
+        Assert.Equal("Mode : Easy <size=10>▼</size>", view.difficultyLabel.Text);
+    }
+
+    [Fact]
+    public void TheInformationPanelTellsTheCountsStarsBestTimePopulationInTenThousandsAndArea()
+    {
+        journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Tokyo, stars: 2, time: 83.456f));
+        var view = OpenStageSelect();
+        var tokyoCount = Model.City.All.Count(c => c.Prefecture == "東京都");
+
+        Tap(Const.Prefecture.Tokyo);
+        Assert.Equal("東京都", view.prefactureInfoPanel.headerLabel.Text);
+        Assert.Equal($"{tokyoCount}cities\n★★☆\nBest Time : \n01'23''45\n人口 : 1,404万人\n面積 : 2,194.03km²", view.prefactureInfoPanel.descriptionLabel.Text);
+        Assert.Equal(Const.Prefecture.Tokyo, Model.CityMap.Prefecture);
+
+        // A prefecture never cleared (and not open): no record, no stars.
+        Tap(Const.Prefecture.Hokkaido);
+        Assert.StartsWith($"{Model.City.All.Count(c => c.Prefecture == "北海道")}cities\n☆☆☆\nBest Time : \nNo Record\n人口 : 522万人\n面積 : 83,424.44km²", view.prefactureInfoPanel.descriptionLabel.Text);
+    }
+
+    [Fact]
+    public void FocusingRaisesAndShowsAndFocusingAgainLetsGoWithTheirSoundsAndButtons()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var view = OpenStageSelect();
+        var tokyo = Cell(Const.Prefecture.Tokyo);
+
+        Tap(Const.Prefecture.Tokyo);
+        Assert.Equal("se-Select", journey.Sounds[^1]);
+        Assert.True(tokyo.IsHighlight);
+        Assert.True(view.prefactureInfoPanel.IsShowing);
+        Assert.Equal((1f, true), Group(view.playButton));
+        Assert.Equal(Const.Prefecture.Tokyo, StageSelectView.LastClickPrefecture);
+        Assert.Equal(tokyo.SceneObject.Parent!.Children[^1], tokyo.SceneObject);
+        Assert.Equal(tokyo.FocusPoint + new Vector2(60, 0), LookAt(), new Vector2Comparer(1f));
+
+        // A closed prefecture can be looked at but not played.
+        Tap(Const.Prefecture.Osaka);
+        Assert.False(tokyo.IsHighlight);
+        Assert.Equal((0.05f, false), Group(view.playButton));
+        Assert.True(view.prefactureInfoPanel.IsShowing);
+
+        Tap(Const.Prefecture.Osaka);
+        Assert.Equal("se-Cancel", journey.Sounds[^1]);
+        Assert.False(Cell(Const.Prefecture.Osaka).IsHighlight);
+        Assert.False(view.prefactureInfoPanel.IsShowing);
+        Assert.Equal((0.05f, false), Group(view.playButton));
+        Assert.Equal((0.3f, false), Group(view.rankingButton));
+
+        // The disabled play button takes no tap.
+        journey.Tap(view.Origin, "PlayButton");
+        Scene.Run(0.5f);
+        Assert.Same(view, ViewManager.CurrentView);
+    }
+
+    [Fact]
+    public void DraggingTheMapHidesThePanelButKeepsTheFocusAndTheButtons()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var view = OpenStageSelect();
+        Tap(Const.Prefecture.Tokyo);
+
+        var from = new Vector2(300, 500);
+        Scene.Input.SetTouches(new[] { new Touch(0, TouchPhase.Began, from, Vector2.Zero) });
+        Scene.Tick(TestScene.Frame);
+        Scene.Input.SetTouches(new[] { new Touch(0, TouchPhase.Moved, from + new Vector2(80, 0), new Vector2(80, 0)) });
+        Scene.Tick(TestScene.Frame);
+        Scene.Input.SetTouches(Array.Empty<Touch>());
+        Scene.Run(0.5f);
+
+        Assert.False(view.prefactureInfoPanel.IsShowing);
+        Assert.True(Cell(Const.Prefecture.Tokyo).IsHighlight);
+        Assert.Equal((1f, true), Group(view.playButton));
+    }
+
+    [Fact]
+    public async Task TheDifficultyButtonRecoloursAtOnceAndStoresTheSettingOnceAtTheNextViewChange()
+    {
+        journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Saitama, stars: 3, time: 60f));
+        var view = OpenStageSelect();
+        Tap(Const.Prefecture.Saitama);
+        var stores = 0;
+        User.OnUpdatedSelf.Add(_ => stores++);
+
+        for (var i = 0; i < 4; i++) journey.Tap(view.Origin, "DifficultyButton");
+        Scene.Run(0.5f);
+        Assert.Equal(Difficulty.Type.Normal, Difficulty.Current);
+        Assert.Equal("Mode : Normal <size=10>▼</size>", view.difficultyLabel.Text);
+        Assert.Equal("Normal", view.Origin.Find("PlayButton/Face/Difficulty")!.GetComponent<Label>()!.Text);
+        Assert.Equal(ColorResolver.GetColor("#D3D3D3"), (Color32)Cell(Const.Prefecture.Saitama).Color);
+        Assert.Equal(ColorResolver.GetColor("#FFFFFF"), (Color32)Cell(Const.Prefecture.Tokyo).Color);
+        // The play button follows the new difficulty; the panel keeps the stars it showed.
+        Assert.Equal((0.05f, false), Group(view.playButton));
+        Assert.Contains("★★★", view.prefactureInfoPanel.descriptionLabel.Text);
+        Assert.Equal(0, stores);
+
+        // Let go, the prefecture keeps this difficulty's colour, not the one it had when it was raised.
+        Tap(Const.Prefecture.Saitama);
+        Scene.Run(0.5f);
+        Assert.Equal(ColorResolver.GetColor("#D3D3D3"), (Color32)Cell(Const.Prefecture.Saitama).Color);
+
+        journey.Tap(view.Origin, "BackButton");
+        journey.WaitForView<TitleView>();
+        Scene.Until(() => stores == 1);
+        Scene.Run(0.5f);
+        Assert.Equal(1, stores);
+        Assert.Equal(1, (await server.ReadAsync(User.Self!.ID))["user_config"]!["difficulity"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void TheLastFocusedPrefectureIsFocusedAgainWhenTheScreenNextOpens()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var view = OpenStageSelect();
+        Assert.Equal(Const.Prefecture.None, StageSelectView.LastClickPrefecture);
+        Assert.False(view.prefactureInfoPanel.IsShowing);
+        Tap(Const.Prefecture.Tokyo);
+
+        journey.Tap(view.Origin, "BackButton");
+        journey.WaitForView<TitleView>();
+        var again = OpenStageSelect();
+        Scene.Run(0.5f);
+
+        Assert.NotSame(view, again);
+        Assert.True(again.prefactureInfoPanel.IsShowing);
+        Assert.Equal("東京都", again.prefactureInfoPanel.headerLabel.Text);
+        Assert.True(Cell(Const.Prefecture.Tokyo).IsHighlight);
+        Assert.Equal((1f, true), Group(again.playButton));
+        Assert.Equal(Cell(Const.Prefecture.Tokyo).FocusPoint + new Vector2(60, 0), LookAt(), new Vector2Comparer(1f));
+    }
+
+    [Fact]
+    public void TheTitlesStartButtonWaitsWhileTheMapIsBeingDragged()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var from = new Vector2(300, 500);
+        Scene.Input.SetTouches(new[] { new Touch(0, TouchPhase.Began, from, Vector2.Zero) });
+        Scene.Tick(TestScene.Frame);
+        Scene.Input.SetTouches(new[] { new Touch(0, TouchPhase.Moved, from + new Vector2(80, 0), new Vector2(80, 0)) });
+        Scene.Tick(TestScene.Frame);
+        Assert.True(MapCamera.IsMoving);
+
+        ViewManager.CurrentView!.Origin.Find("StartButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Scene.Input.SetTouches(Array.Empty<Touch>());
+        Scene.Run(1f);
+        Assert.IsType<TitleView>(ViewManager.CurrentView);
+    }
+
+    private StageSelectView OpenStageSelect()
+    {
+        journey.Tap(ViewManager.CurrentView!.Origin, "StartButton");
+        return journey.WaitForView<StageSelectView>();
+    }
+
+    private static StageSelectCell Cell(Const.Prefecture prefecture) =>
+        MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == prefecture);
+
+    private void Tap(Const.Prefecture prefecture)
+    {
+        Cell(prefecture).GetComponent<Button>()!.OnPointerClick(new PointerEvent());
+        Scene.Run(0.5f);
+    }
+
+    private static (float, bool) Group(Button button)
+    {
+        var group = button.GetComponent<CanvasGroup>()!;
+        return (group.Alpha, group.Interactable && group.BlocksRaycasts);
+    }
+
+    private static Vector2 LookAt()
+    {
+        var rig = MapCamera.Instance!.SceneObject;
+        var forward = rig.GetComponent<Camera>()!.Forward;
+        var p = rig.Position;
+        var ground = p - forward * (p.Y / forward.Y);
+        return new Vector2(ground.X, ground.Z);
+    }
+
+    private static void Record(Difficulty.Type difficulty, Const.Prefecture prefecture, int stars, float time)
+    {
+        var record = CityData.Get(difficulty, prefecture) ?? new CityData(difficulty, prefecture);
+        record.SetOpen(true);
+        record.Update(1, 1, stars, time);
+        CityData.Add(record);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
