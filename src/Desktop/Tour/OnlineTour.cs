@@ -107,8 +107,8 @@ internal static class OnlineTour
     /// <summary>As the stage select's ranking button does: the camera on Tokyo, shifted so the panel leaves it in sight.</summary>
     private static void OpenTokyoRanking(TourSession s)
     {
-        var tokyo = MapCanvas.Cells!.OfType<StageSelectCell>().First(c => c.Prefecture == Const.Prefecture.Tokyo).SceneObject.Position;
-        MapCamera.Move(new Vector2(tokyo.X, tokyo.Z), 0.4f, new Vector2(0, -150));
+        var tokyo = MapCanvas.Cells!.OfType<StageSelectCell>().First(c => c.Prefecture == Const.Prefecture.Tokyo).FocusPoint;
+        MapCamera.Move(tokyo, 0.4f, new Vector2(0, -150));
         MapCamera.Zoom(0.3f, 0.4f);
         RankingPanel.Show(Const.Prefecture.Tokyo, UserConfig.Data.Difficulty, RankingPanel.Period.Monthly);
         s.Advance(Settle);

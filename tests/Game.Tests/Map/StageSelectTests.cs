@@ -190,6 +190,48 @@ public sealed class StageSelectTests : IAsyncLifetime
     }
 
     [Fact]
+    public void TheRankingOpensForTheFocusedPrefectureAndATapElsewhereClosesItAndFocusesThatOne()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var view = OpenStageSelect();
+        Tap(Const.Prefecture.Tokyo);
+        Assert.Equal((1f, true), Group(view.rankingButton));
+
+        journey.Tap(view.Origin, "RankingButton");
+        var panel = Scene.AllObjects().SelectMany(o => o.Components).OfType<RankingPanel>().Single();
+        // The ranking cannot close while its list is read.
+        Scene.Until(() => RankingPanel.IsShowing && panel.rows.Loading == null);
+        Scene.Run(0.5f);
+        Assert.False(view.prefactureInfoPanel.IsShowing);
+        Assert.Equal((Const.Prefecture.Tokyo, Difficulty.Type.Easy), (RankingPanel.currentPrefecture, RankingPanel.currentDifficulty));
+        Assert.Equal(Cell(Const.Prefecture.Tokyo).FocusPoint + new Vector2(0, -150), LookAt(), new Vector2Comparer(1f));
+
+        // Closing the ranking comes back to the prefecture and its panel, then the tap goes to the other prefecture.
+        Tap(Const.Prefecture.Saitama);
+        Scene.Run(0.5f);
+        Assert.False(RankingPanel.IsShowing);
+        Assert.Equal(new[] { "se-Cancel", "se-Select" }, journey.Sounds.TakeLast(2));
+        Assert.Equal("埼玉県", view.prefactureInfoPanel.headerLabel.Text);
+        Assert.True(Cell(Const.Prefecture.Saitama).IsHighlight);
+    }
+
+    [Fact]
+    public void TheTitlesSettingsAndProfileButtonsOpenTheirDialogs()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var title = ViewManager.CurrentView!.Origin;
+        journey.Tap(title, "ConfigButton");
+        journey.WaitFor<ConfigModal>();
+        ModalManager.CloseAll();
+        Scene.Run(0.5f);
+
+        journey.Tap(title, "UserInfoButton");
+        var info = journey.WaitFor<UserInfoModal>();
+        Scene.Until(() => info.nicknameInputField.Text == "ミナ");
+        Assert.False(title.Find("RuleButton")!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
     public void TheTitlesStartButtonWaitsWhileTheMapIsBeingDragged()
     {
         journey = JourneyScene.ReturningPlayer(server);

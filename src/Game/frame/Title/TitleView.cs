@@ -29,10 +29,9 @@ public sealed class TitleView : BaseView, IView
         OnFinishOpen.Add(FirstRunCheck);
         AudioManager.PlayBGM(Const.BGM.Title);
         toStageSelectViewButton.OnClick.Add(ToStageSelect);
-        // The settings, profile and rules dialogs come with their own screens; until then their buttons show
-        // that they cannot be pressed yet.
-        configButton.Interactable = false;
-        userInfoButton.Interactable = false;
+        configButton.OnClick.Add(() => ModalManager.Open<ConfigModal>());
+        userInfoButton.OnClick.Add(() => ModalManager.Open<UserInfoModal>().ShowSelf());
+        // The rules come with their own dialog; until then the button shows that it cannot be pressed yet.
         ruleButton.Interactable = false;
         // Coming back from another map glides out to Japan; at start-up the map simply appears.
         var heldMap = MapCanvas.Cells != null;

@@ -12,6 +12,9 @@ namespace Corvane.Orbisk;
 public sealed class StageSelectView : BaseView, IView
 {
     private const float playButtonInactiveAlpha = 0.05f;
+
+    /// <summary>The camera looks this far south of the prefecture whose ranking is open, above the panel.</summary>
+    private static readonly System.Numerics.Vector2 rankingShift = new(0, -150);
     private const float rankingButtonInactiveAlpha = 0.3f;
 
     private static Const.Prefecture lastClickPrefecture = Const.Prefecture.None;
@@ -48,6 +51,7 @@ public sealed class StageSelectView : BaseView, IView
         backButton?.OnClick.Add(() => ViewManager.ChangeView(Const.View.Title, ViewTransition.Type.MoveToBack));
         playButton.OnClick.Add(Play);
         difficultyButton.OnClick.Add(ChangeDifficulty);
+        rankingButton.OnClick.Add(ShowRanking);
         playButtonGroup = GroupOf(playButton);
         rankingButtonGroup = GroupOf(rankingButton);
 
@@ -70,10 +74,12 @@ public sealed class StageSelectView : BaseView, IView
         }
         difficultyLabel.Text = DifficultyCaption();
         SetButtons(focused: false, open: false);
+        RankingPanel.OnStartClose.Add(OnRankingClosed);
         OnFinishOpen.Add(() =>
         {
             if (remembered != null) Focus(remembered);
         });
+        OnFinishClose.Add(() => RankingPanel.OnStartClose.Clear());
     }
 
     /// <summary>Forgets the prefecture focused last, as at the start of a new run.</summary>
@@ -126,6 +132,7 @@ public sealed class StageSelectView : BaseView, IView
 
     private void Focus(StageSelectCell cell)
     {
+        if (RankingPanel.IsShowing) RankingPanel.Hide();
         if (lastClickCell != null) SelectMapMotion.Lower(lastClickCell);
         if (cell == lastClickCell)
         {
@@ -144,6 +151,24 @@ public sealed class StageSelectView : BaseView, IView
         lastClickPrefecture = cell.Prefecture;
     }
 
+    /// <summary>The focused prefecture's ranking this month, with the camera above it.</summary>
+    private void ShowRanking()
+    {
+        if (lastClickCell == null) return;
+        if (prefactureInfoPanel.IsShowing) prefactureInfoPanel.Hide();
+        SelectMapMotion.LookAt(lastClickCell, rankingShift);
+        RankingPanel.Show(lastClickPrefecture, Difficulty.Current, RankingPanel.Period.Monthly);
+    }
+
+    // Back from the ranking to the prefecture and its panel.
+    private void OnRankingClosed()
+    {
+        if (lastClickCell == null) return;
+        AudioManager.PlayOneShot(Const.SE.Cancel);
+        MapCamera.Move(lastClickCell.FocusPoint, SelectMapMotion.Duration, SelectMapMotion.PanelShift);
+        ShowInformation(lastClickCell);
+    }
+
     private void ShowInformation(StageSelectCell cell)
     {
         if (PrefectureInfo.Row(cell.SceneObject.Name) is { } row)
@@ -156,8 +181,7 @@ public sealed class StageSelectView : BaseView, IView
     private void SetButtons(bool focused, bool open)
     {
         SetGroup(playButtonGroup, focused && open, playButtonInactiveAlpha);
-        // The ranking panel comes with the online screens; until then its button shows that it cannot be pressed.
-        SetGroup(rankingButtonGroup, false, rankingButtonInactiveAlpha);
+        SetGroup(rankingButtonGroup, focused, rankingButtonInactiveAlpha);
     }
 
     private static void SetGroup(CanvasGroup group, bool active, float inactiveAlpha)

@@ -58,8 +58,10 @@ public sealed class ConfigModal : BaseModal
         useFlagButton.OnClick.Add(() => Toggle(UserConfig.ToggleDisabledFlag));
         furiganaButton.OnClick.Add(() => Toggle(UserConfig.ToggleFurigana));
         publishProfileButton.OnClick.Add(() => Toggle(UserConfig.ToggleProfileIsPrivate));
-        // The information dialogs are not part of the game yet; their buttons say so by being disabled.
-        foreach (var pending in new[] { termsOfServiceButton, privacyButton, licenseButton, creditButton }) pending.Interactable = false;
+        termsOfServiceButton.OnClick.Add(() => ModalManager.Open<TermsOfServiceModal>());
+        privacyButton.OnClick.Add(() => ModalManager.Open<PrivacyModal>());
+        licenseButton.OnClick.Add(() => ModalManager.Open<LicenseModal>());
+        creditButton.OnClick.Add(() => ModalManager.Open<CreditModal>());
         contactButton.OnClick.Add(() => ModalManager.Open<FAQModal>());
         if (socialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
         else twitterButton.Interactable = false;
