@@ -199,10 +199,12 @@ public sealed class FirstRunTests : IAsyncLifetime
         User.OnUpdatedSelf.Add(_ => sent++);
 
         journey.Tap(question.SceneObject, publish ? "Body/AcceptButton" : "Body/DenyButton");
-        journey.Scene.Run(0.5f);
-        // A store is on its way exactly when the answer changed the setting.
-        Assert.Equal(stores == 1, User.HasUnsentChanges);
-        journey.Scene.Until(() => !User.HasUnsentChanges);
+        // The answer runs once the question has closed; right after it, a store is on its way exactly when the
+        // answer changed the setting.
+        bool? storing = null;
+        question.OnFinishClose.Add(() => storing = User.HasUnsentChanges);
+        journey.Scene.Until(() => storing != null && !User.HasUnsentChanges);
+        Assert.Equal(stores == 1, storing);
         Assert.Equal(stores, sent);
         Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
         Assert.Equal(privateAfter, UserConfig.Data.ProfileIsPrivate);

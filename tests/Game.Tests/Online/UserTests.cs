@@ -195,7 +195,7 @@ public sealed class UserTests : IAsyncLifetime
         Store(() => User.UpdateHometown("大阪府"));
         Assert.NotEqual(here, there);
         Assert.Equal((1, 1), (server.AccountCount(), other.AccountCount()));
-        Assert.False(ModalManager.IsOpened);
+        Assert.Null(scene.OpenDialog<MessageModal>());
     }
 
     private void CloseConnectionError()
