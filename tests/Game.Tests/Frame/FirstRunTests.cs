@@ -158,7 +158,7 @@ public sealed class FirstRunTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WhileTheAccountHasNotArrivedTheTitleWaitsBehindTheLoadingIndicatorAndThenGoesOn()
+    public void WhileTheAccountHasNotArrivedTheTitlesStepsWaitWithTheSpinnerTurningAndThenGoOn()
     {
         var release = new TaskCompletionSource();
         using var slow = new ScriptedServer(async r =>
@@ -169,7 +169,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         var store = new PreferenceStore(null);
         store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
         var scene = OnlineScene.Start(slow.Root, store);
-        scene.Until(() => Opened<LoadingModal>(scene) != null);
+        scene.Until(() => ViewManager.CurrentView is TitleView title && Spinner(title) != null);
         scene.Run(1f);
         Assert.Null(User.Self);
         Assert.Null(Opened<NicknameModal>(scene));
@@ -177,8 +177,11 @@ public sealed class FirstRunTests : IAsyncLifetime
         release.SetResult();
         scene.Until(() => Opened<NicknameModal>(scene) != null);
         scene.Run(0.5f);
-        Assert.Null(Opened<LoadingModal>(scene));
+        Assert.Null(Spinner((TitleView)ViewManager.CurrentView!));
     }
+
+    private static LoadingModal? Spinner(TitleView title) =>
+        title.accountSpinnerPlace.GetComponentsInChildren<LoadingModal>().FirstOrDefault(m => !m.IsDestroyed);
 
     [Theory]
     [InlineData(false, true, false, 0)]
