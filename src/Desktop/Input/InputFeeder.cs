@@ -24,6 +24,7 @@ internal sealed class InputFeeder
         (Key.Home, KeyboardKey.Home),
         (Key.ArrowLeft, KeyboardKey.Left),
         (Key.ArrowRight, KeyboardKey.Right),
+        (Key.Tab, KeyboardKey.Tab),
     };
 
     private readonly Dictionary<int, Vector2> lastTouches = new();

@@ -10,4 +10,5 @@ public enum Key
     Home,
     ArrowLeft,
     ArrowRight,
+    Tab,
 }

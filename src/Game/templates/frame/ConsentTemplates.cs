@@ -40,6 +40,7 @@ internal static class ConsentTemplates
         // The unchecked state: the check mark hidden, the decide button dim and deaf.
         modal.decideButtonCanvasGroup = modal.decideButton.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false });
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { defaultButton = modal.decideButton });
         return root;
     }
 
@@ -85,6 +86,7 @@ internal static class ConsentTemplates
         modal.closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _);
         modal.background = background.AddComponent<Button>();
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 

@@ -29,6 +29,8 @@ public static class ModalTemplates
         modal.denyButton = FrameUi.PillButton("DenyButton", body, "いいえ", -ButtonGap, primary: false, out modal.denyButtonLabel);
         modal.acceptButton = FrameUi.PillButton("AcceptButton", body, "はい", ButtonGap, primary: true, out modal.acceptButtonLabel);
         root.AddComponent(modal);
+        // A question is answered, never dismissed: Enter accepts, Escape does nothing.
+        root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton });
         return root;
     }
 
@@ -43,6 +45,7 @@ public static class ModalTemplates
             closeButton = FrameUi.PillButton("CloseButton", body, "OK", 0, primary: true, out _),
         };
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 
@@ -58,6 +61,7 @@ public static class ModalTemplates
             background = background.AddComponent<Button>(),
         };
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 

@@ -31,7 +31,7 @@ internal static class ConfigTemplates
         var versionLabel = FrameUi.Label("Text", version, "", OnlineUi.SmallSize, alignment: TextAnchor.MiddleLeft);
         versionLabel.Color = OnlineUi.Muted;
 
-        root.AddComponent(new ConfigModal
+        var modal = root.AddComponent(new ConfigModal
         {
             closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: true, out _),
             background = backdrop.AddComponent<Button>(),
@@ -53,6 +53,7 @@ internal static class ConfigTemplates
             publishProfileOnOffLabel = publishLabel,
             versionLabel = versionLabel,
         });
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 

@@ -30,7 +30,17 @@ internal static class NicknameTemplates
             nicknameInputField = Field(body),
             decideButton = FrameUi.PillButton("DecideButton", body, "決定", 0, primary: true, out _),
         };
+        var ring = FrameUi.Stretched("FocusRing", modal.decideButton.SceneObject);
+        ring.Rect!.OffsetMin = new Vector2(-12);
+        ring.Rect.OffsetMax = new Vector2(12);
+        ring.AddComponent(new Image { Color = FrameUi.AccentEdge, CornerRadius = 1000, OutlineWidth = 5, RaycastTarget = false });
+        ring.SetActive(false);
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys
+        {
+            defaultButton = modal.decideButton,
+            tabStops = { modal.nicknameInputField.SceneObject, modal.decideButton.SceneObject },
+        });
         return root;
     }
 

@@ -32,7 +32,7 @@ internal static class ProfileTemplates
         var stars = Row(body, "MaxStarsCount", "Max★獲得数:", 566 + 2 * RowHeight);
         var best = Row(body, "BestClearTime", "最速クリアタイム:", 566 + 3 * RowHeight);
 
-        root.AddComponent(new ProfileModal
+        var modal = root.AddComponent(new ProfileModal
         {
             closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
@@ -48,6 +48,7 @@ internal static class ProfileTemplates
             maxStarsCountLabel = stars,
             bestClearTimeLabel = best,
         });
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 
@@ -75,7 +76,7 @@ internal static class ProfileTemplates
             left: Margin, right: Margin);
         hint.Color = OnlineUi.Muted;
 
-        root.AddComponent(new UserInfoModal
+        var modal = root.AddComponent(new UserInfoModal
         {
             closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
@@ -83,6 +84,8 @@ internal static class ProfileTemplates
             hometownLabel = hometown,
             nicknameInputField = input,
         });
+        // Enter ends the edit of the nickname; it must not close the dialog as well.
+        root.AddComponent(new DialogKeys { closeButton = modal.closeButton });
         return root;
     }
 

@@ -88,7 +88,7 @@ internal static class RankingTemplates
         var days = FrameUi.Rect("DayButtons", body, new Vector2(0, 1), Vector2.One, new Vector2(56, -gridTop - 6 * cellHeight), new Vector2(-56, -gridTop));
         for (var i = 0; i < 42; i++) DayButton(days, i, cellHeight);
 
-        root.AddComponent(new CalenderModal
+        var modal = root.AddComponent(new CalenderModal
         {
             closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
@@ -98,6 +98,7 @@ internal static class RankingTemplates
             monthText = month,
             dayButtonsRoot = days,
         });
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 
@@ -118,12 +119,13 @@ internal static class RankingTemplates
             cellTemplate = DialogCell,
             emptyLabel = OnlineUi.EmptyNote(list, FrameUi.TextSize),
         });
-        root.AddComponent(new PreviousRankingModal
+        var modal = root.AddComponent(new PreviousRankingModal
         {
             previousRankingPanel = panel,
             closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
             background = backdrop.AddComponent<Button>(),
         });
+        root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }
 
