@@ -109,36 +109,25 @@ public class ControlTests
         Assert.Equal(0f, scroll.NormalizedPosition);
     }
 
-    [Fact]
-    public void TheContentOfALongTextTakesTheTextsHeightAndTheThumbShowsTheShareInViewAndWhere()
+    [Theory]
+    [InlineData(300f, false, 0f, 0f)]
+    [InlineData(900f, true, 0f, 0f)]
+    [InlineData(900f, true, 1f, -200f)]
+    public void TheThumbShowsTheShareOfTheContentInViewAndWhereAndHidesWhenAllFits(float contentHeight, bool shown, float position, float top)
     {
         var area = Rect("Scroll", canvas, new Vector2(400, 300));
         area.AddComponent<Image>();
-        var content = Rect("Content", area, new Vector2(400, 10));
-        var label = Rect("Text", content, new Vector2(400, 10)).AddComponent<Label>();
-        content.AddComponent(new TextHeightFitter { Source = label, Padding = 60 });
+        var content = Rect("Content", area, new Vector2(400, contentHeight));
         var track = Rect("Track", area, new Vector2(10, 300));
         var thumb = Rect("Thumb", track, Vector2.Zero);
         thumb.Rect!.AnchorMin = new Vector2(0, 1);
         thumb.Rect.AnchorMax = Vector2.One;
-        var scroll = area.AddComponent(new ScrollArea { Content = content, Thumb = thumb });
+        area.AddComponent(new ScrollArea { Content = content, Thumb = thumb }).NormalizedPosition = position;
+        scene.Tick(0.016f);
 
-        // Until the backend has laid the text out nothing is known, so nothing scrolls.
-        scene.Tick(0.016f);
-        Assert.Equal(10f, content.Rect!.Size.Y);
-        Assert.False(thumb.ActiveSelf);
-
-        label.LaidOutSize = new Vector2(380, 840);
-        scene.Tick(0.016f);
-        scene.Tick(0.016f);
-        Assert.Equal(900f, content.Rect.Size.Y);
-        Assert.True(thumb.ActiveSelf);
-        // A third of the content is in view: the thumb is a third of the track, at its top.
-        Assert.Equal((100f, 0f), (thumb.Rect.Size.Y, thumb.Rect.OffsetMax.Y));
-
-        scroll.NormalizedPosition = 1;
-        scene.Tick(0.016f);
-        Assert.Equal((100f, -200f), (thumb.Rect.Size.Y, thumb.Rect.OffsetMax.Y));
+        Assert.Equal(shown, thumb.ActiveSelf);
+        // A third of the content in view: the thumb is a third of the track.
+        if (shown) Assert.Equal((100f, top), (thumb.Rect.Size.Y, thumb.Rect.OffsetMax.Y));
     }
 
     [Fact]

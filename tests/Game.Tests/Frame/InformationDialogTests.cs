@@ -58,7 +58,7 @@ public sealed class InformationDialogTests
         {
             var modal = Open(dialog);
             scene.Run(0.5f);
-            var text = modal.SceneObject.Find("Body/ScrollArea/Content/Text")!.GetComponent<Label>()!.Text;
+            var text = string.Concat(modal.SceneObject.Find("Body/ScrollArea/Content")!.GetComponentsInChildren<Label>().Select(l => l.Text));
             Assert.DoesNotContain("{", text);
             if (setting == "{contact}") Assert.Contains("help@corvane.example.org", text);
             if (setting == "{maker}") Assert.Contains("https://corvane.example.org/", text);

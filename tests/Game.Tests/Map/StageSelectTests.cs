@@ -216,7 +216,7 @@ public sealed class StageSelectTests : IAsyncLifetime
     }
 
     [Fact]
-    public void TheTitlesSettingsAndProfileButtonsOpenTheirDialogs()
+    public void TheTitlesSettingsProfileAndRulesButtonsOpenTheirDialogs()
     {
         journey = JourneyScene.ReturningPlayer(server);
         var title = ViewManager.CurrentView!.Origin;
@@ -228,7 +228,11 @@ public sealed class StageSelectTests : IAsyncLifetime
         journey.Tap(title, "UserInfoButton");
         var info = journey.WaitFor<UserInfoModal>();
         Scene.Until(() => info.nicknameInputField.Text == "ミナ");
-        Assert.False(title.Find("RuleButton")!.GetComponent<Button>()!.Interactable);
+        ModalManager.CloseAll();
+        Scene.Run(0.5f);
+
+        journey.Tap(title, "RuleButton");
+        journey.WaitFor<RuleModal>();
     }
 
     [Fact]

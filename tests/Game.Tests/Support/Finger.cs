@@ -7,9 +7,11 @@ namespace Corvane.Orbisk.Tests.Support;
 public static class Finger
 {
     /// <summary>Presses and releases at the centre of <paramref name="obj"/>, one frame each.</summary>
-    public static void Tap(this Scene scene, SceneObject obj)
+    public static void Tap(this Scene scene, SceneObject obj) => scene.TapAt(scene.Pointer.ScreenPointOf(obj)!.Value);
+
+    /// <summary>Presses and releases at a pixel, one frame each.</summary>
+    public static void TapAt(this Scene scene, Vector2 at)
     {
-        var at = scene.Pointer.ScreenPointOf(obj)!.Value;
         scene.Step(at, down: true);
         scene.Step(at, down: false);
     }

@@ -31,8 +31,7 @@ public sealed class TitleView : BaseView, IView
         toStageSelectViewButton.OnClick.Add(ToStageSelect);
         configButton.OnClick.Add(() => ModalManager.Open<ConfigModal>());
         userInfoButton.OnClick.Add(() => ModalManager.Open<UserInfoModal>().ShowSelf());
-        // The rules come with their own dialog; until then the button shows that it cannot be pressed yet.
-        ruleButton.Interactable = false;
+        ruleButton.OnClick.Add(() => ModalManager.Open<RuleModal>());
         // Coming back from another map glides out to Japan; at start-up the map simply appears.
         var heldMap = MapCanvas.Cells != null;
         MapCanvas.Reset();

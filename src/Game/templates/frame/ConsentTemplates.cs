@@ -71,17 +71,15 @@ internal static class ConsentTemplates
 
         var area = FrameUi.Rect("ScrollArea", body, Vector2.Zero, Vector2.One, new Vector2(RowInset, 200), new Vector2(-RowInset, -160));
         area.AddComponent(new Image { Color = FrameUi.Quiet with { A = 0.5f }, CornerRadius = 20 });
-        var content = FrameUi.Rect("Content", area, new Vector2(0, 1), Vector2.One, new Vector2(0, -600), Vector2.Zero);
-        content.Rect!.Pivot = new Vector2(0.5f, 1);
-        var label = FrameUi.Label("Text", content, TemplateText.Read(text).Replace("{contact}", Const.contactEmail).Replace("{maker}", LinkButton.MakerPage), DocumentTextSize, alignment: TextAnchor.UpperLeft);
-        label.LineSpacing = 1.25f;
-        label.SceneObject.Rect!.OffsetMin = new Vector2(32, 32);
-        label.SceneObject.Rect!.OffsetMax = new Vector2(-32, -32);
-        content.AddComponent(new TextHeightFitter { Source = label, Padding = 64 });
-        var track = FrameUi.Rect("Track", area, new Vector2(1, 0), Vector2.One, new Vector2(-20, 20), new Vector2(-10, -20));
-        var thumb = FrameUi.Rect("Thumb", track, new Vector2(0, 1), Vector2.One, new Vector2(0, -100), Vector2.Zero);
-        thumb.AddComponent(new Image { Color = FrameUi.QuietEdge, CornerRadius = 5, RaycastTarget = false });
-        area.AddComponent(new ScrollArea { Content = content, Thumb = thumb });
+        var content = FrameUi.Rect("Content", area, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
+        content.AddComponent(new VerticalStack { PaddingTop = 28, Spacing = 20, PaddingBottom = 36 });
+        // One label a paragraph, so that each is laid out and drawn on its own.
+        var document = TemplateText.Read(text).Replace("{contact}", Const.contactEmail).Replace("{maker}", LinkButton.MakerPage);
+        foreach (var paragraph in document.Split("\n\n"))
+        {
+            FrameUi.StackedText(content, "Paragraph", paragraph, DocumentTextSize, bold: false, 32, 32).LineSpacing = 1.25f;
+        }
+        area.AddComponent(new ScrollArea { Content = content, Thumb = FrameUi.ScrollThumb(area) });
 
         modal.closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _);
         modal.background = background.AddComponent<Button>();

@@ -54,6 +54,7 @@ internal static class HelpTemplates
             contactButton = FrameUi.PillButton("ContactButton", body, "お問い合わせ", ButtonGap, primary: true, out _),
         };
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { closeButton = modal.closeButton });
         return root;
     }
 }

@@ -53,6 +53,7 @@ internal static class RuleTemplates
 
         modal.navigationBar = BuildDots(body, modal.pages.Length);
         root.AddComponent(modal);
+        root.AddComponent(new DialogKeys { closeButton = modal.closeButton });
         return root;
     }
 
