@@ -28,7 +28,7 @@ public class TourTests
             var firstRun = new[]
             {
                 "title", "agreement-unchecked", "terms-of-service", "terms-of-service-scrolled", "privacy-policy", "agreement-checked",
-                "nickname-empty", "nickname-typed", "hometown-focused", "title-publishing-question", "stage-select-home",
+                "nickname-empty", "nickname-typed", "hometown-focused", "title-publishing-question", "stage-select-home", "stage-select-neighbours-opened",
             };
             Assert.Equal(firstRun, names.Where(n => !n.EndsWith("-small", StringComparison.Ordinal)).Take(firstRun.Length));
             Assert.Contains("title-small", names);

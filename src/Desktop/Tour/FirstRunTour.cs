@@ -5,7 +5,8 @@ namespace Corvane.Desktop.Tour;
 
 /// <summary>
 /// A new player's first run on a fresh server, screen by screen: the title, the agreement, the nickname, the home
-/// town, the publishing question and the stage select with the home prefecture open. Each
+/// town, the publishing question, the stage select with the home prefecture open, and again after its first clear
+/// has opened its neighbours. Each
 /// screen is photographed at the usual window size and once more at the smallest one.
 /// </summary>
 internal static class FirstRunTour
@@ -15,6 +16,9 @@ internal static class FirstRunTour
 
     /// <summary>The new player's home town: in the middle of Honshu, with many neighbours to open.</summary>
     private const Const.Prefecture HomePrefecture = Const.Prefecture.Nagano;
+
+    /// <summary>Where the first game of the home prefecture starts.</summary>
+    private const string HomeCity = "長野市";
 
     public static IEnumerable<TourStep> Steps()
     {
@@ -70,6 +74,18 @@ internal static class FirstRunTour
             s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
             s.Advance(Settle);
             Tap(s, HomePrefecture);
+        }))
+        {
+            yield return step;
+        }
+        foreach (var step in TourScript.BothSizes("stage-select-neighbours-opened", s =>
+        {
+            PlayTour.Play(s);
+            PlayTour.FirstTap(s, HomeCity);
+            PlayTour.Clear(s);
+            s.Click(Newest<ResultModal>()!.SceneObject.Find("Body/ToStageSelect")!);
+            s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
+            s.Advance(Settle);
         }))
         {
             yield return step;

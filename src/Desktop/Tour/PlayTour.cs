@@ -9,9 +9,10 @@ using MunicipalityCell = Corvane.Orbisk.Component.City;
 namespace Corvane.Desktop.Tour;
 
 /// <summary>
-/// The games the tour plays: Tokyo from the title to a clear with a new record (reading the board to pick safe
-/// municipalities), with flags, a detector use and the menu on the way; Okinawa lost at the third monster; a hint
-/// on a municipality of Hokkaido with special neighbourhoods. Leaves the title open.
+/// The games the tour plays: Tokyo from the stage select to a clear with a new record (reading the board to pick
+/// safe municipalities), with flags, a detector use and the menu on the way; Okinawa lost at the third monster; a
+/// hint on a municipality of Hokkaido with special neighbourhoods. The player has these open, as after clears of
+/// their neighbours. Leaves the title open.
 /// </summary>
 internal static class PlayTour
 {
@@ -22,8 +23,9 @@ internal static class PlayTour
 
     public static IEnumerable<TourStep> Steps()
     {
-        yield return new TourStep(null, ToTitle);
-        yield return new TourStep("title-pick-Tokyo", s => Pick(s, Const.Prefecture.Tokyo));
+        yield return new TourStep(null, OpenTheStages);
+        yield return new TourStep(null, ToStageSelect);
+        yield return new TourStep("stage-select-pick-Tokyo", s => Pick(s, Const.Prefecture.Tokyo));
         yield return new TourStep("play-Tokyo", Play);
         yield return new TourStep("play-Tokyo-first-tap", s => FirstTap(s, "新宿区"));
         yield return new TourStep("play-Tokyo-flags", FlagAndOpen);
@@ -33,11 +35,11 @@ internal static class PlayTour
         yield return new TourStep(null, s => { ModalManager.CloseAll(); s.Advance(Settle); });
         yield return new TourStep("play-Tokyo-result-new-record", Clear);
         yield return new TourStep("play-Tokyo-cleared", s => CloseResult(s));
-        yield return new TourStep(null, ToTitle);
+        yield return new TourStep(null, ToStageSelect);
         yield return new TourStep(null, s => Pick(s, Const.Prefecture.Okinawa));
         yield return new TourStep(null, Play);
         yield return new TourStep("play-Okinawa-game-over", Lose);
-        yield return new TourStep(null, ToTitle);
+        yield return new TourStep(null, ToStageSelect);
         yield return new TourStep(null, s => Pick(s, Const.Prefecture.Hokkaido));
         yield return new TourStep(null, Play);
         yield return new TourStep("play-Hokkaido-hint", Hint);
@@ -47,7 +49,7 @@ internal static class PlayTour
     /// <summary>The play screen of Hokkaido, zoomed out, with a game running.</summary>
     public static void HokkaidoInPlay(TourSession s)
     {
-        ToTitle(s);
+        ToStageSelect(s);
         Pick(s, Const.Prefecture.Hokkaido);
         Play(s);
         FirstTap(s, "札幌市-中央区");
@@ -74,21 +76,45 @@ internal static class PlayTour
         s.Advance(Settle);
     }
 
-    private static void Pick(TourSession s, Const.Prefecture prefecture)
+    /// <summary>To the stage select, from wherever the tour is.</summary>
+    public static void ToStageSelect(TourSession s)
     {
-        var cell = MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == prefecture);
-        cell.GetComponent<Button>()!.OnPointerClick(new PointerEvent());
+        ModalManager.CloseAll();
+        s.Advance(0.5f);
+        ViewManager.ChangeView(Const.View.StageSelect, ViewTransition.Type.MoveToFront);
+        s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
         s.Advance(Settle);
     }
 
-    private static void Play(TourSession s)
+    /// <summary>Focuses a prefecture on the stage select, as a tap does; the one focused when the screen opened stays.</summary>
+    public static void Pick(TourSession s, Const.Prefecture prefecture)
     {
-        s.Click(ViewManager.CurrentView!.Origin.Find("StagePicker/Play")!);
+        var cell = MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == prefecture);
+        if (!cell.IsHighlight) cell.GetComponent<Button>()!.OnPointerClick(new PointerEvent());
+        s.Advance(Settle);
+    }
+
+    /// <summary>Presses the stage select's play button and waits for the game.</summary>
+    public static void Play(TourSession s)
+    {
+        s.Click(ViewManager.CurrentView!.Origin.Find("PlayButton")!);
         s.AdvanceUntil(() => ViewManager.CurrentView is MainView);
         s.Advance(Settle);
     }
 
-    private static void FirstTap(TourSession s, string name)
+    // The stages played here are open at Easy, as they would be after clears of neighbouring prefectures.
+    private static void OpenTheStages(TourSession s)
+    {
+        foreach (var stage in new[] { Const.Prefecture.Tokyo, Const.Prefecture.Okinawa, Const.Prefecture.Hokkaido })
+        {
+            var record = Orbisk.Model.CityData.Get(Difficulty.Type.Easy, stage) ?? new Orbisk.Model.CityData(Difficulty.Type.Easy, stage);
+            record.SetOpen(true);
+            Orbisk.Model.CityData.Add(record);
+        }
+        s.Advance(0.1f);
+    }
+
+    public static void FirstTap(TourSession s, string name)
     {
         Tap(name);
         s.Advance(Settle);
@@ -123,7 +149,7 @@ internal static class PlayTour
     }
 
     /// <summary>Opens every safe municipality left (a flag on one would keep it closed, so flags come off first).</summary>
-    private static void Clear(TourSession s)
+    public static void Clear(TourSession s)
     {
         ModeButton.ChangeTouchMode(Const.TouchMode.Mine);
         foreach (var cell in Board.Cells.Where(c => !c.IsBomb && c.IsFlag).ToList()) View(cell.Data.Name).OnPointerSecondaryClick(new PointerEvent());

@@ -22,10 +22,13 @@ internal sealed class PlayScreen
 
     public IEnumerable<MunicipalityView> Views => MapCanvas.Cells!.OfType<MunicipalityView>();
 
-    /// <summary>Starts the game (with the account of <paramref name="store"/>, if given) and waits for the account.</summary>
+    /// <summary>
+    /// Starts the game (with the account of <paramref name="store"/>, else with a player past the first run whose
+    /// home town is Tokyo) and waits for the account.
+    /// </summary>
     public static PlayScreen Start(string root, PreferenceStore? store = null)
     {
-        var screen = new PlayScreen(OnlineScene.Start(root, store));
+        var screen = new PlayScreen(OnlineScene.Start(root, store ?? ReturningPlayer.Prepare(root)));
         screen.Scene.Until(() => User.Self != null && ViewManager.CurrentView is TitleView);
         screen.Scene.Run(0.6f);
         return screen;

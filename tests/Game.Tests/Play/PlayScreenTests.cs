@@ -29,21 +29,21 @@ public sealed class PlayScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void TheTitleLeadsIntoAGameOfThePickedPrefectureAtTheChosenDifficulty()
+    public void TheStageSelectLeadsIntoAGameOfTheFocusedPrefectureAtTheChosenDifficulty()
     {
         var play = PlayScreen.Start(server.Root);
-        var picker = play.Scene.FindObjectOfType<StagePicker>()!;
-        play.Scene.Tick(TestScene.Frame);
-        Assert.False(picker.playButton.Interactable);
+        play.Scene.Tap(ViewManager.CurrentView!.Origin, "StartButton");
+        play.Scene.Until(() => ViewManager.CurrentView is StageSelectView);
+        play.Scene.Run(0.6f);
+        var stageSelect = (StageSelectView)ViewManager.CurrentView!;
 
         var tokyo = MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == Const.Prefecture.Tokyo);
         tokyo.GetComponent<Button>()!.OnPointerClick(new PointerEvent());
-        picker.difficultyButton.OnPointerClick(new PointerEvent());
-        play.Scene.Tick(TestScene.Frame);
-        Assert.Equal(("東京都", "まだクリアしていません", "Normal"), (picker.nameLabel.Text, picker.recordLabel.Text, picker.difficultyLabel.Text));
+        stageSelect.difficultyButton.OnPointerClick(new PointerEvent());
+        play.Scene.Run(0.5f);
         Assert.True(tokyo.IsHighlight);
 
-        picker.playButton.OnPointerClick(new PointerEvent());
+        play.Scene.Tap(stageSelect.Origin, "PlayButton");
         play.WaitForNewScreen();
 
         Assert.Equal(Const.Prefecture.Tokyo, MapCanvas.Current);
@@ -93,7 +93,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
         Assert.Equal((1, 1, 3, time), (tokyo.PlayCount, tokyo.ClearCount, tokyo.StarCount, tokyo.ClearTime));
         Assert.True(CityData.Get(Difficulty.Type.Easy, Const.Prefecture.Kanagawa)!.IsOpen);
         Assert.Equal(id, User.Self!.ID);
-        Assert.NotNull(again.Scene.FindObjectOfType<StagePicker>());
+        Assert.IsType<TitleView>(ViewManager.CurrentView);
     }
 
     [Fact]

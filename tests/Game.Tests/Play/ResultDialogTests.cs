@@ -24,7 +24,7 @@ public sealed class ResultDialogTests : IDisposable
         ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
         Resources.Root = outDir;
         Prefecture.Initialize();
-        scene = TestScene.WithFrame();
+        scene = TestScene.WithFrame(new[] { TestView.TemplateOf(Const.View.Title), TestView.TemplateOf(Const.View.StageSelect) });
         scene.Add(OnlineTemplates.BuildApiManager());
         Url.httpRoot = server.Root;
         Platform.UrlOpener = opened;
@@ -145,7 +145,7 @@ public sealed class ResultDialogTests : IDisposable
         scene.RunUntil(() => changes == 1);
 
         Assert.True(result.IsDestroyed);
-        Assert.Equal(StageChoice.View, ViewManager.CurrentView!.ViewType);
+        Assert.Equal(Const.View.StageSelect, ViewManager.CurrentView!.ViewType);
     }
 
     private (ResultModal, int) Clear(Const.Prefecture stage, float time, int misses, int flagToggles)

@@ -39,27 +39,11 @@ internal sealed class JourneyScene : IDisposable
         return journey;
     }
 
-    /// <summary>
-    /// A later start of a player whose account holds a nickname and <paramref name="hometown"/>, opened as the
-    /// home-town screen opens it; <paramref name="prepare"/> may change the account and the records before they are
-    /// stored. Unless <paramref name="answered"/> is false, the publishing question was answered on this device.
-    /// </summary>
+    /// <summary>A later start of a player who has been through the first run (see <see cref="Support.ReturningPlayer"/>).</summary>
     public static JourneyScene ReturningPlayer(LiveServer server, Const.Prefecture hometown = Const.Prefecture.Tokyo, Action? prepare = null, bool answered = true)
     {
         var journey = new JourneyScene(server);
-        var store = new PreferenceStore(null);
-        store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
-        if (answered) store.SetInt(Const.SaveKeys.AskIfPublishUserInfoIsDone, 1);
-        journey.Start(store);
-        journey.Scene.Until(() => User.Self != null);
-        HomeTownRecords.Open(hometown);
-        prepare?.Invoke();
-        Model.CityData.Save();
-        User.UpdateNickname("ミナ");
-        var stored = false;
-        User.UpdateHometown(Model.Prefecture.Get(hometown)!.Name, () => stored = true);
-        journey.Scene.Until(() => stored);
-        journey.Restart();
+        journey.Start(Support.ReturningPlayer.Prepare(server.Root, hometown, prepare, answered));
         journey.Scene.Until(() => User.Self != null && ViewManager.CurrentView is TitleView && journey.TakesInput(ViewManager.CurrentView.Origin));
         return journey;
     }

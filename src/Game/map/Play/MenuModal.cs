@@ -39,7 +39,7 @@ public sealed class MenuModal : BaseModal
             RefreshFurigana();
         });
         toStageSelectButton.OnClick.Add(() => Confirm(
-            new ModalMessage("退出", "ステージ選択画面へもどりますか？"), "退出する", StageChoice.View));
+            new ModalMessage("退出", "ステージ選択画面へもどりますか？"), "退出する", Const.View.StageSelect));
         retryButton.OnClick.Add(() => Confirm(
             new ModalMessage("リトライ", "再度 " + Model.Prefecture.Selected?.Name + " へ挑戦しますか？"), "リトライ", Const.View.Main));
         OnFinishClose.Add(() =>

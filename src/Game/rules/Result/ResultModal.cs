@@ -91,7 +91,7 @@ public sealed class ResultModal : BaseModal
     {
         toStageSelectModal.OnClick.Add(() =>
         {
-            OnFinishClose.Add(() => ViewManager.ChangeView(StageChoice.View, ViewTransition.Type.DiffuseAndContract));
+            OnFinishClose.Add(() => ViewManager.ChangeView(Const.View.StageSelect, ViewTransition.Type.DiffuseAndContract));
             Close();
         });
         closeButton?.OnClick.Add(Close);
