@@ -67,22 +67,17 @@ internal static class PlayTour
     private static void Tap(string name) => View(name).GetComponent<Button>()!.OnPointerClick(new PointerEvent());
 
     /// <summary>Back to the title, on the map of Japan.</summary>
-    public static void ToTitle(TourSession s)
-    {
-        ModalManager.CloseAll();
-        s.Advance(0.5f);
-        ViewManager.ChangeView(Const.View.Title, ViewTransition.Type.MoveToBack);
-        s.AdvanceUntil(() => ViewManager.CurrentView is TitleView);
-        s.Advance(Settle);
-    }
+    public static void ToTitle(TourSession s) => ChangeTo<TitleView>(s, Const.View.Title, ViewTransition.Type.MoveToBack);
 
     /// <summary>To the stage select, from wherever the tour is.</summary>
-    public static void ToStageSelect(TourSession s)
+    public static void ToStageSelect(TourSession s) => ChangeTo<StageSelectView>(s, Const.View.StageSelect, ViewTransition.Type.MoveToFront);
+
+    private static void ChangeTo<T>(TourSession s, Const.View view, ViewTransition.Type transition) where T : IView
     {
         ModalManager.CloseAll();
         s.Advance(0.5f);
-        ViewManager.ChangeView(Const.View.StageSelect, ViewTransition.Type.MoveToFront);
-        s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
+        ViewManager.ChangeView(view, transition);
+        s.AdvanceUntil(() => ViewManager.CurrentView is T);
         s.Advance(Settle);
     }
 
