@@ -1,3 +1,5 @@
+using Orbisk.Server;
+
 namespace Corvane.Desktop.App;
 
 /// <summary>
@@ -37,11 +39,8 @@ internal sealed class UserFolders
     public static string ConfigFolder => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), Name);
 
-    private static string DataFolder => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), Name);
-
     /// <summary>Makes both folders and checks that they can be written; a start without them would lose the account.</summary>
-    public static UserFolders Prepare() => Prepare(ConfigFolder, DataFolder);
+    public static UserFolders Prepare() => Prepare(ConfigFolder, UserDataFolder.Path);
 
     /// <summary>The same with folders of the caller's choosing (the tour keeps everything in a scratch folder).</summary>
     public static UserFolders Prepare(string config, string data)
@@ -57,8 +56,7 @@ internal sealed class UserFolders
         var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
         try
         {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            UserDataFolder.Create(folder);
             File.WriteAllBytes(probe, Array.Empty<byte>());
             File.Delete(probe);
         }
