@@ -1,3 +1,5 @@
+using Orbisk.Content;
+
 namespace Corvane.Orbisk;
 
 /// <summary>
@@ -33,9 +35,9 @@ public static partial class Difficulty
     /// <summary>Shares of the municipalities that hold a monster.</summary>
     public static partial class BombPercent
     {
-        public const float Easy = 0.15f;
-        public const float Normal = 0.3f;
-        public const float Hard = 0.45f;
+        public const float Easy = (float)MonsterShares.Easy;
+        public const float Normal = (float)MonsterShares.Normal;
+        public const float Hard = (float)MonsterShares.Hard;
 
         internal static float Of(Type level) => ByLevel(level, Easy, Normal, Hard);
     }

@@ -1,13 +1,11 @@
 using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Orbisk.ContentBuilder;
 
 /// <summary>Writes "clear_conditions": the monster count of every prefecture at every difficulty.</summary>
 public static class ClearConditionTable
 {
-    /// <summary>Shares of the municipalities that hold a monster, by difficulty (Easy, Normal, Hard).</summary>
-    public static readonly double[] Shares = [0.15, 0.3, 0.45];
-
     private const int MinimumCount = 3;
     private const float SecondsPerCell = 6f;
 
@@ -19,13 +17,13 @@ public static class ClearConditionTable
             var members = Enumerable.Range(0, source.Municipalities.Count)
                 .Where(i => source.Municipalities[i].Prefecture == p.Name).ToList();
             var isolated = members.Count(i => !neighbours.HasNeighbourInPrefecture(source, i));
-            for (var d = 0; d < Shares.Length; d++)
+            for (var d = 0; d < MonsterShares.ByLevel.Count; d++)
                 document.conditions.Add(new ClearConditionRecord
                 {
                     prefecture = p.Value,
                     difficulty = d,
                     clearTime = members.Count * SecondsPerCell * (1 + d * 0.5f),
-                    bombCount = Count(members.Count, isolated, Shares[d]),
+                    bombCount = Count(members.Count, isolated, MonsterShares.ByLevel[d]),
                 });
         }
         return Json.Serialize(document);
