@@ -57,7 +57,7 @@ public sealed class MainView : BaseView, IView
     {
         ReadKeys();
         if (!map.IsPlaying) return;
-        if (!calledOnGameStart) GameStart();
+        if (!calledOnGameStart) OnGameStart();
         // The label shows tenths: its text (and what the renderer keeps of it) changes ten times a second, not every frame.
         var tenths = (int)MathF.Round(map.Timer * 10f, MidpointRounding.ToEven);
         if (tenths == shownTenths) return;
@@ -65,7 +65,7 @@ public sealed class MainView : BaseView, IView
         timerLabel.Text = string.Format(CultureInfo.InvariantCulture, ": {0:F1}", map.Timer);
     }
 
-    private void GameStart()
+    private void OnGameStart()
     {
         User.Update();
         AnalyticsManager.SelectContent("OnGameStart");
