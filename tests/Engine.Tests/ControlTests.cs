@@ -191,7 +191,7 @@ public class ControlTests
         var text = Rect("Text", content, new Vector2(380, 30)).AddComponent<Label>();
         var box = Rect("Box", content, new Vector2(380, 50));
         var film = Rect("Film", content, new Vector2(10, 10));
-        film.AddComponent(new AspectRatio { HeightPerWidth = 0.5f, MaxWidth = 300 });
+        film.AddComponent(new KeptShape { HeightPerWidth = 0.5f, MaxWidth = 300 });
         Rect("Hidden", content, new Vector2(380, 999)).SetActive(false);
 
         scene.Tick(0.016f);

@@ -7,7 +7,7 @@ namespace Corvane.Engine;
 /// makes itself as tall as they need, growing downwards from its top edge: the content of a scroll area that holds
 /// texts and pictures. A child with a
 /// label is as tall as its text was last laid out (the height its template gave it until then), one with an
-/// <see cref="AspectRatio"/> keeps its shape across the stack's width, any other keeps its own height.
+/// <see cref="KeptShape"/> keeps its shape across the stack's width, any other keeps its own height.
 /// Children keep their horizontal placement; the stack sets only where they lie vertically.
 /// </summary>
 public sealed class VerticalStack : Component
@@ -44,14 +44,14 @@ public sealed class VerticalStack : Component
 
     private static float HeightOf(SceneObject child, RectTransform place, float width)
     {
-        if (child.GetComponent<AspectRatio>() is { } aspect)
+        if (child.GetComponent<KeptShape>() is { } shape)
         {
-            var fitted = MathF.Min(width, aspect.MaxWidth);
+            var fitted = MathF.Min(width, shape.MaxWidth);
             place.AnchorMin = new Vector2(0.5f, place.AnchorMin.Y);
             place.AnchorMax = new Vector2(0.5f, place.AnchorMax.Y);
             place.OffsetMin = new Vector2(-fitted / 2, place.OffsetMin.Y);
             place.OffsetMax = new Vector2(fitted / 2, place.OffsetMax.Y);
-            return fitted * aspect.HeightPerWidth;
+            return fitted * shape.HeightPerWidth;
         }
         if (child.GetComponent<Label>() is { LaidOutSize.Y: > 0 } label) return label.LaidOutSize.Y;
         return place.Size.Y;

@@ -101,7 +101,7 @@ internal static class RuleTemplates
     {
         const float border = 4;
         var frame = FrameUi.Rect("Film", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        frame.AddComponent(new AspectRatio { HeightPerWidth = (float)FilmPainter.Height / FilmPainter.Width, MaxWidth = FilmMaxWidth });
+        frame.AddComponent(new KeptShape { HeightPerWidth = (float)FilmPainter.Height / FilmPainter.Width, MaxWidth = FilmMaxWidth });
         frame.AddComponent(new Image { Color = FrameUi.QuietEdge, CornerRadius = 12 });
         var screen = FrameUi.Rect("Screen", frame, Vector2.Zero, Vector2.One, new Vector2(border), new Vector2(-border));
         var raw = screen.AddComponent<RawImage>();
