@@ -57,6 +57,14 @@ internal static class OnlineTour
             ModalManager.Open<ConfigModal>();
             s.Advance(Settle);
         });
+        // Two presses of the volume's row: from full through silence to the lowest level, one wave lit.
+        yield return new TourStep("settings-volume-low", s =>
+        {
+            var sound = Dialog<ConfigModal>().SceneObject.Find("Body/Sound/Value")!;
+            s.Click(sound);
+            s.Click(sound);
+            s.Advance(Settle);
+        });
         yield return new TourStep(null, s =>
         {
             ModalManager.CloseAll();

@@ -134,13 +134,15 @@ public sealed class FirstRunTests : IAsyncLifetime
         Assert.IsType<TitleView>(ViewManager.CurrentView);
         Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
 
-        // Settings of the device and of the account before leaving: a sensitivity, the volume, the difficulty.
+        // Settings of the device and of the account before leaving: a sensitivity, the volume by the title's sound
+        // button, the difficulty.
         MapCamera.ChangeZoomSensitivity();
-        AudioManager.UpdateVolume();
+        journey.Tap(ViewManager.CurrentView!.Origin, "SoundButton");
         journey.Tap(ViewManager.CurrentView!.Origin, "StartButton");
         var stageSelect = journey.WaitForView<StageSelectView>();
         journey.Tap(stageSelect.Origin, "DifficultyButton");
         journey.Tap(stageSelect.Origin, "BackButton");
+        Assert.Equal("se-BackButton", journey.Sounds[^1]);
         journey.WaitForView<TitleView>();
         var id = User.Self!.ID;
         scene.Until(() => !User.HasUnsentChanges);

@@ -5,7 +5,8 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// Paints the buttons' icons in white, so that an image's colour gives them their ink: a gear, a person, an open
-/// book, a trophy, a back arrow and a check mark. Each is painted once per process.
+/// book, a trophy, a back arrow, a check mark, and a speaker with three sound waves that are painted apart so that
+/// each can be dimmed on its own. Each is painted once per process.
 /// </summary>
 internal static class IconPainter
 {
@@ -20,6 +21,13 @@ internal static class IconPainter
     private static readonly Lazy<Sprite> trophy = new(() => new Sprite("Icon_Trophy", PaintTrophy()));
     private static readonly Lazy<Sprite> back = new(() => new Sprite("Icon_Back", PaintBack()));
     private static readonly Lazy<Sprite> check = new(() => new Sprite("Icon_Check", PaintCheck()));
+    private static readonly Lazy<Sprite> speaker = new(() => new Sprite("Icon_Speaker", PaintSpeaker()));
+    private static readonly Lazy<Sprite>[] soundWaves = Enumerable.Range(1, 3)
+        .Select(level => new Lazy<Sprite>(() => new Sprite("Icon_SoundWave" + level, PaintSoundWave(level))))
+        .ToArray();
+
+    // The speaker's mouth, the centre of its waves.
+    private static readonly Vector2 SpeakerMouth = new(42, 48);
 
     public static Sprite Gear => gear.Value;
 
@@ -32,6 +40,11 @@ internal static class IconPainter
     public static Sprite Back => back.Value;
 
     public static Sprite Check => check.Value;
+
+    public static Sprite Speaker => speaker.Value;
+
+    /// <summary>The speaker's wave of <paramref name="level"/> 1–3, counted outwards; it lies where it belongs beside <see cref="Speaker"/>.</summary>
+    public static Sprite SoundWave(int level) => soundWaves[level - 1].Value;
 
     private static Texture PaintGear()
     {
@@ -99,6 +112,28 @@ internal static class IconPainter
         var r = new PictureRaster(Size, Size);
         r.StrokeLine(new Vector2(20, 50), new Vector2(40, 70), 14, Ink);
         r.StrokeLine(new Vector2(40, 70), new Vector2(78, 26), 14, Ink);
+        return r.ToTexture();
+    }
+
+    private static Texture PaintSpeaker()
+    {
+        var r = new PictureRaster(Size, Size);
+        r.FillPolygon(new Vector2[] { new(10, 38), new(24, 38), new(SpeakerMouth.X, 22), new(SpeakerMouth.X, 74), new(24, 58), new(10, 58) }, Ink);
+        return r.ToTexture();
+    }
+
+    private static Texture PaintSoundWave(int level)
+    {
+        const float width = 7;
+        const float reach = MathF.PI / 4;
+        const int steps = 12;
+        var radius = 2 + level * 12;
+        var r = new PictureRaster(Size, Size);
+        Vector2 At(float angle, float distance) => SpeakerMouth + distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var angles = Enumerable.Range(0, steps + 1).Select(k => -reach + 2 * reach * k / steps).ToArray();
+        r.FillPolygon(angles.Select(a => At(a, radius + width / 2)).Concat(angles.Reverse().Select(a => At(a, radius - width / 2))).ToArray(), Ink);
+        r.FillCircle(At(-reach, radius), width / 2, Ink);
+        r.FillCircle(At(reach, radius), width / 2, Ink);
         return r.ToTexture();
     }
 }

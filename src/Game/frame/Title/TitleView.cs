@@ -3,10 +3,10 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// The first view and the hub: four buttons over the map of Japan, and, each time it has opened, the steps a new
-/// player must take before playing (the terms, a nickname, the profile question, a home town). Until the player's
-/// account has arrived a small spinner turns in a corner; the map can be moved meanwhile, and the steps that read
-/// the account wait for it.
+/// The first view and the hub: the start button and the round buttons over the map of Japan, and, each time it has
+/// opened, the steps a new player must take before playing (the terms, a nickname, the profile question, a home
+/// town). Until the player's account has arrived a small spinner turns in a corner; the map can be moved meanwhile,
+/// and the steps that read the account wait for it.
 /// </summary>
 public sealed class TitleView : BaseView, IView
 {

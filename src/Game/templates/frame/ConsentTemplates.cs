@@ -81,7 +81,7 @@ internal static class ConsentTemplates
         }
         area.AddComponent(new ScrollArea { Content = content, Thumb = FrameUi.ScrollThumb(area) });
 
-        modal.closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _);
+        modal.closeButton = FrameUi.CloseButton(body, 0, primary: false);
         modal.background = background.AddComponent<Button>();
         root.AddComponent(modal);
         root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });

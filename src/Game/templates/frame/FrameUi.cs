@@ -177,6 +177,17 @@ internal static class FrameUi
         return Pill(place, caption, primary, TextSize, out captionLabel);
     }
 
+    /// <summary>A dialog's "閉じる" pill near the bottom of <paramref name="parent"/>, sounding as it closes.</summary>
+    public static Button CloseButton(SceneObject parent, float x, bool primary) =>
+        WithSound(PillButton("CloseButton", parent, "閉じる", x, primary, out _), Const.SE.Close);
+
+    /// <summary>Has every press of <paramref name="button"/> play <paramref name="effect"/>.</summary>
+    public static Button WithSound(Button button, Const.SE effect)
+    {
+        button.SceneObject.AddComponent(new ButtonSound { onClick = effect });
+        return button;
+    }
+
     /// <summary>
     /// Makes <paramref name="place"/> a pill button, with a darker edge beneath it so that it reads as something to
     /// press; <paramref name="primary"/> gives the accent colour. The button (and any canvas group that dims it)
@@ -208,6 +219,18 @@ internal static class FrameUi
     /// </summary>
     public static Button IconButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Sprite icon, string caption)
     {
+        var button = RoundButton(name, parent, anchor, position, caption, out var iconPlace);
+        IconPicture("Icon", iconPlace, icon);
+        return button;
+    }
+
+    /// <summary>
+    /// A round white button without its icon, at <paramref name="position"/> from <paramref name="anchor"/> of
+    /// <paramref name="parent"/>, captioned beneath; its icon goes into <paramref name="iconPlace"/>, a square in
+    /// the middle of its face.
+    /// </summary>
+    public static Button RoundButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, string caption, out SceneObject iconPlace)
+    {
         var size = new Vector2(IconButtonSize);
         var place = Rect(name, parent, anchor, anchor, position - size / 2, position + size / 2);
         var edge = Rect("Edge", place, Vector2.Zero, Vector2.One, new Vector2(0, -6), new Vector2(0, -6));
@@ -219,8 +242,7 @@ internal static class FrameUi
         var faceImage = face.AddComponent<Image>();
         faceImage.Ellipse = true;
         faceImage.Color = Color.White;
-        var picture = Centered("Icon", face, size * 0.56f);
-        picture.AddComponent(new Image { Sprite = icon, Color = Text, PreserveAspect = true, RaycastTarget = false });
+        iconPlace = Centered("IconPlace", face, size * 0.56f);
         var button = place.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         var label = Label("Caption", place, caption, ViewCaptionSize, bold: true);
@@ -232,6 +254,14 @@ internal static class FrameUi
         label.OutlineWidth = 4;
         label.OutlineColor = Color.White;
         return button;
+    }
+
+    /// <summary>An icon in the text's ink filling <paramref name="place"/>.</summary>
+    public static SceneObject IconPicture(string name, SceneObject place, Sprite icon)
+    {
+        var picture = Stretched(name, place);
+        picture.AddComponent(new Image { Sprite = icon, Color = Text, PreserveAspect = true, RaycastTarget = false });
+        return picture;
     }
 
     private static SceneObject Panel(SceneObject body)

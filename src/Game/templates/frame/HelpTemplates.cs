@@ -50,7 +50,7 @@ internal static class HelpTemplates
         var modal = new FAQModal
         {
             background = background.AddComponent<Button>(),
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", -ButtonGap, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, -ButtonGap, primary: false),
             contactButton = FrameUi.PillButton("ContactButton", body, "お問い合わせ", ButtonGap, primary: true, out _),
         };
         root.AddComponent(modal);

@@ -57,7 +57,7 @@ public static class ModalTemplates
         FrameUi.Message(body, "市区町村の地図で遊ぶマインスイーパー");
         var modal = new SimpleModal
         {
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: false),
             background = background.AddComponent<Button>(),
         };
         root.AddComponent(modal);

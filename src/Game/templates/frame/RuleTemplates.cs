@@ -63,7 +63,7 @@ internal static class RuleTemplates
         var place = FrameUi.Rect("CloseButton", body, Vector2.One, Vector2.One, new Vector2(-28 - CloseSize, -28 - CloseSize), new Vector2(-28, -28));
         var face = place.AddComponent(new Image { Color = FrameUi.Quiet, Ellipse = true });
         FrameUi.Label("Cross", place, "×", 64, bold: true);
-        return place.AddComponent(new Button { TargetGraphic = face });
+        return FrameUi.WithSound(place.AddComponent(new Button { TargetGraphic = face }), Const.SE.Close);
     }
 
     private static RuleModalPage BuildPage(SceneObject viewport, RulePages.Page page, int index)

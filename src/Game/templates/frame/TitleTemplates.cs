@@ -5,7 +5,7 @@ using Corvane.Orbisk;
 namespace Corvane;
 
 /// <summary>
-/// The title view: the game's name, the start button, three round buttons along the right, the maker's link and the
+/// The title view: the game's name, the start button, four round buttons along the right, the maker's link and the
 /// corner where a spinner turns while the account is on its way.
 /// </summary>
 internal static class TitleTemplates
@@ -13,27 +13,33 @@ internal static class TitleTemplates
     public static Template View { get; } = new("TitleView", Build);
 
     private static readonly Vector2 RightMiddle = new(1, 0.5f);
+    private const float RightButtonStep = 170;
 
     // The view itself is transparent so that the map of Japan behind it shows and takes the gestures.
     private static SceneObject Build()
     {
         var root = FrameUi.Stretched("TitleView", null);
         var view = root.AddComponent<TitleView>();
-        // Where the spinner turns, at a third of its size, while the player's account is on its way.
-        view.accountSpinnerPlace = FrameUi.Rect("AccountSpinner", root, Vector2.One, Vector2.One, new Vector2(-190, -190), new Vector2(50, 50));
+        // Where the spinner turns, at a third of its size, while the player's account is on its way: at the head of
+        // the column of round buttons.
+        view.accountSpinnerPlace = FrameUi.Rect("AccountSpinner", root, Vector2.One, Vector2.One, new Vector2(-220, -176), new Vector2(20, 64));
         view.accountSpinnerPlace.LocalScale = new Vector3(1 / 3f);
         GameName(root);
 
         var start = FrameUi.Rect("StartButton", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-230, 72), new Vector2(230, 196));
         view.toStageSelectViewButton = FrameUi.Pill(start, "スタート", primary: true, captionSize: 56, out _);
 
-        view.configButton = FrameUi.IconButton("ConfigButton", root, RightMiddle, new Vector2(-100, 190), IconPainter.Gear, "設定");
-        view.userInfoButton = FrameUi.IconButton("UserInfoButton", root, RightMiddle, new Vector2(-100, 20), IconPainter.Person, "プロフィール");
-        view.ruleButton = FrameUi.IconButton("RuleButton", root, RightMiddle, new Vector2(-100, -150), IconPainter.Book, "遊び方");
+        view.configButton = FrameUi.IconButton("ConfigButton", root, RightMiddle, RightButton(0), IconPainter.Gear, "設定");
+        view.userInfoButton = FrameUi.IconButton("UserInfoButton", root, RightMiddle, RightButton(1), IconPainter.Person, "プロフィール");
+        view.ruleButton = FrameUi.IconButton("RuleButton", root, RightMiddle, RightButton(2), IconPainter.Book, "遊び方");
+        SoundTemplates.RoundButton(root, RightMiddle, RightButton(3));
 
         MakerLink(root);
         return root;
     }
+
+    // The column of round buttons along the right, the last one's caption level with the bottom of the maker's link.
+    private static Vector2 RightButton(int index) => new(-100, 238 - index * RightButtonStep);
 
     private static void GameName(SceneObject root)
     {

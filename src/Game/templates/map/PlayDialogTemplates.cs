@@ -56,7 +56,7 @@ public static class PlayDialogTemplates
         modal.contentParent = opened;
 
         modal.tweetButton = Pill(body, "TweetButton", "シェア", -276, primary: false);
-        modal.closeButton = Pill(body, "CloseButton", "閉じる", 0, primary: false);
+        modal.closeButton = FrameUi.WithSound(Pill(body, "CloseButton", "閉じる", 0, primary: false), Const.SE.Close);
         modal.toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true);
         root.AddComponent(modal);
         return root;
@@ -65,14 +65,15 @@ public static class PlayDialogTemplates
     private static SceneObject BuildMenu()
     {
         var root = FrameUi.ModalRoot("MenuModal", out var background);
-        var body = FrameUi.ModalBody(root, new Vector2(720, 820));
+        var body = FrameUi.ModalBody(root, new Vector2(720, 930));
         FrameUi.Header(body, "メニュー", top: 44, height: 64).FontSize = 48;
         var modal = new MenuModal { background = background.AddComponent<Button>() };
         modal.useFlagButton = Switch(body, "UseFlagButton", "フラッグなし", 150, out modal.flagOnOffLabel);
         modal.furiganaButton = Switch(body, "FuriganaButton", "ふりがな", 260, out modal.furiganaOnOffLabel);
-        modal.retryButton = WidePill(body, "RetryButton", "リトライ", 400, primary: false);
-        modal.toStageSelectButton = WidePill(body, "ToStageSelectButton", "ステージをえらぶ", 510, primary: false);
-        modal.closeButton = WidePill(body, "CloseButton", "閉じる", 660, primary: true);
+        SoundSwitch(body, 370);
+        modal.retryButton = WidePill(body, "RetryButton", "リトライ", 510, primary: false);
+        modal.toStageSelectButton = WidePill(body, "ToStageSelectButton", "ステージをえらぶ", 620, primary: false);
+        modal.closeButton = FrameUi.WithSound(WidePill(body, "CloseButton", "閉じる", 770, primary: true), Const.SE.Close);
         root.AddComponent(modal);
         return root;
     }
@@ -126,13 +127,29 @@ public static class PlayDialogTemplates
     /// <summary>A row that switches a setting: its name on the left, "ON" or "OFF" on the right.</summary>
     private static Button Switch(SceneObject body, string name, string caption, float top, out Label value)
     {
+        var button = Row(body, name, caption, top);
+        value = FrameUi.Label("Value", button.SceneObject, "OFF", 34, bold: true, alignment: TextAnchor.MiddleRight);
+        value.SceneObject.Rect!.OffsetMax = new Vector2(-40, 0);
+        return button;
+    }
+
+    /// <summary>The row of the volume: its name on the left, the speaker showing the level on the right.</summary>
+    private static void SoundSwitch(SceneObject body, float top)
+    {
+        const float icon = 60;
+        var button = Row(body, "SoundButton", "音量", top);
+        var place = FrameUi.Rect("IconPlace", button.SceneObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - icon, -icon / 2), new Vector2(-40, icon / 2));
+        SoundTemplates.ShowLevels(button, place);
+    }
+
+    /// <summary>A wide pill with its caption on the left, for a setting whose value shows on the right.</summary>
+    private static Button Row(SceneObject body, string name, string caption, float top)
+    {
         var place = FrameUi.Rect(name, body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-260, -top - 84), new Vector2(260, -top));
         var button = FrameUi.Pill(place, "", primary: false, 32, out var captionLabel);
         captionLabel.Text = caption;
         captionLabel.Alignment = TextAnchor.MiddleLeft;
         captionLabel.SceneObject.Rect!.OffsetMin = new Vector2(40, 0);
-        value = FrameUi.Label("Value", button.SceneObject, "OFF", 34, bold: true, alignment: TextAnchor.MiddleRight);
-        value.SceneObject.Rect!.OffsetMax = new Vector2(-40, 0);
         return button;
     }
 }

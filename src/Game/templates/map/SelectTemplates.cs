@@ -23,7 +23,7 @@ internal static class SelectTemplates
     {
         var root = FrameUi.Stretched("StageSelectView", null);
         var view = root.AddComponent<StageSelectView>();
-        view.backButton = FrameUi.IconButton("BackButton", root, new Vector2(0, 1), new Vector2(96, -96), IconPainter.Back, "タイトル");
+        view.backButton = BackButton(root);
 
         var difficulty = FrameUi.Rect("DifficultyButton", root, Vector2.One, Vector2.One, new Vector2(-RightInset - PanelWidth, -124), new Vector2(-RightInset, -40));
         view.difficultyButton = FrameUi.Pill(difficulty, "", primary: false, captionSize: 36, out view.difficultyLabel);
@@ -49,13 +49,17 @@ internal static class SelectTemplates
     {
         var root = FrameUi.Stretched("HomeTownSelectView", null);
         var view = root.AddComponent<HomeTownSelectView>();
-        view.backButton = FrameUi.IconButton("BackButton", root, new Vector2(0, 1), new Vector2(96, -96), IconPainter.Back, "タイトル");
+        view.backButton = BackButton(root);
         Hint(root, top: -40, height: 320, "出身地の\n都道府県を\nえらんでください", "えらんだ都道府県から\n遊べるようになります");
         view.prefactureInfoPanel = InfoPanel(root, top: -40, height: 320);
         var confirm = FrameUi.Rect("PlayButton", root, RightBottom, RightBottom, new Vector2(-RightInset - 300, 40), new Vector2(-RightInset, 148));
         view.playButton = FrameUi.Pill(confirm, "決定", primary: true, captionSize: 48, out _);
         return root;
     }
+
+    /// <summary>The round button at the top left that leads back to the title.</summary>
+    private static Button BackButton(SceneObject root) =>
+        FrameUi.WithSound(FrameUi.IconButton("BackButton", root, new Vector2(0, 1), new Vector2(96, -96), IconPainter.Back, "タイトル"), Const.SE.BackButton);
 
     /// <summary>
     /// A white card at the right, <paramref name="top"/> below the top edge, with its soft shadow; its face holds

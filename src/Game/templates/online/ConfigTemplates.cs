@@ -3,21 +3,21 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk;
 
-/// <summary>The settings dialog: the switches and sensitivities, then the information, the version beside the close button.</summary>
+/// <summary>The settings dialog: the switches, the sensitivities and the volume, then the information, the version beside the close button.</summary>
 internal static class ConfigTemplates
 {
     // Distances from the body's top, in the dialog's units.
-    private const float RowTop = 148;
-    private const float RowStep = 80;
-    private const float InformationTop = 566;
-    private const float InformationStep = 90;
+    private const float RowTop = 140;
+    private const float RowStep = 72;
+    private const float InformationTop = 592;
+    private const float InformationStep = 84;
     private const float Margin = 72;
     private const float Gap = 24;
 
     public static SceneObject BuildConfig()
     {
         var root = FrameUi.ModalRoot("ConfigModal", out var backdrop);
-        var body = FrameUi.ModalBody(root, 1000);
+        var body = FrameUi.ModalBody(root, 1010);
         FrameUi.Header(body, "設定", top: 40);
 
         var zoom = Setting(body, "ZoomSensitivity", "ズーム感度", 0, out var zoomLabel);
@@ -25,6 +25,7 @@ internal static class ConfigTemplates
         var flag = Setting(body, "UseFlag", "フラグを使わない", 2, out var flagLabel);
         var furigana = Setting(body, "Furigana", "ふりがなを表示", 3, out var furiganaLabel);
         var publish = Setting(body, "PublishProfile", "プロフィールを公開", 4, out var publishLabel);
+        Sound(body, 5);
         OnlineUi.Rule(body, InformationTop - 20, Margin, Margin);
 
         var version = FrameUi.Rect("Version", body, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(Margin, 56), new Vector2(-FrameUi.PillSize.X / 2 - Gap, 160));
@@ -33,7 +34,7 @@ internal static class ConfigTemplates
 
         var modal = root.AddComponent(new ConfigModal
         {
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: true, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: true),
             background = backdrop.AddComponent<Button>(),
             zoomSensitivityButton = zoom,
             swipeSensitivityButton = swipe,
@@ -58,14 +59,26 @@ internal static class ConfigTemplates
     }
 
     /// <summary>A row: its caption, and a pill on the right whose caption is the value and presses change it.</summary>
-    private static Button Setting(SceneObject body, string name, string caption, int row, out Label value)
+    private static Button Setting(SceneObject body, string name, string caption, int row, out Label value) =>
+        FrameUi.Pill(Row(body, name, caption, row), "", primary: false, 40, out value);
+
+    /// <summary>The volume's row: the pill on the right shows the level by the speaker's waves.</summary>
+    private static void Sound(SceneObject body, int row)
+    {
+        const float icon = 56;
+        var pill = Row(body, "Sound", "音量", row);
+        var button = FrameUi.Pill(pill, "", primary: false, 40, out _);
+        SoundTemplates.ShowLevels(button, FrameUi.Centered("IconPlace", pill.Find("Face")!, new Vector2(icon)));
+    }
+
+    /// <summary>A row's caption on the left; returns the place of its value's pill on the right.</summary>
+    private static SceneObject Row(SceneObject body, string name, string caption, int row)
     {
         var place = FrameUi.Rect(name, body, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
         OnlineUi.Place(place, RowTop + row * RowStep, RowStep - 12, Margin, Margin);
         var captionLabel = FrameUi.Label("Caption", place, caption, OnlineUi.RowSize, alignment: TextAnchor.MiddleLeft);
         captionLabel.SceneObject.Rect!.OffsetMin = new Vector2(16, 0);
-        var pill = FrameUi.Rect("Value", place, new Vector2(1, 0), Vector2.One, new Vector2(-220, 0), Vector2.Zero);
-        return FrameUi.Pill(pill, "", primary: false, 40, out value);
+        return FrameUi.Rect("Value", place, new Vector2(1, 0), Vector2.One, new Vector2(-220, 0), Vector2.Zero);
     }
 
     /// <summary>One of the pills in two columns beneath the settings, each opening a page or a dialog.</summary>

@@ -34,7 +34,7 @@ internal static class ProfileTemplates
 
         var modal = root.AddComponent(new ProfileModal
         {
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: false),
             background = backdrop.AddComponent<Button>(),
             idLabel = id,
             nicknameLabel = nickname,
@@ -78,7 +78,7 @@ internal static class ProfileTemplates
 
         var modal = root.AddComponent(new UserInfoModal
         {
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: false),
             background = backdrop.AddComponent<Button>(),
             idLabel = id,
             hometownLabel = hometown,

@@ -90,7 +90,7 @@ internal static class RankingTemplates
 
         var modal = root.AddComponent(new CalenderModal
         {
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: false),
             background = backdrop.AddComponent<Button>(),
             lastMonthButton = last,
             nextMonthButton = next,
@@ -122,7 +122,7 @@ internal static class RankingTemplates
         var modal = root.AddComponent(new PreviousRankingModal
         {
             previousRankingPanel = panel,
-            closeButton = FrameUi.PillButton("CloseButton", body, "閉じる", 0, primary: false, out _),
+            closeButton = FrameUi.CloseButton(body, 0, primary: false),
             background = backdrop.AddComponent<Button>(),
         });
         root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
