@@ -10,6 +10,9 @@ namespace Corvane.Desktop;
 
 internal static class Program
 {
+    // How long a closing game waits for the server to take its last changes.
+    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(3);
+
     private const string Usage = "Usage: Orbisk [--tour DIR | " + StartupReport.Argument + "]";
 
     private static int Main(string[] args)
@@ -52,7 +55,8 @@ internal static class Program
 
     /// <summary>
     /// Checks what can be checked before a window opens, starts the embedded server alongside the window, and runs
-    /// frames until the window is closed or a stop signal comes; either way everything is closed in the same order.
+    /// frames until the window is closed or a stop signal comes, then while the server takes the last changes;
+    /// either way everything is closed in the same order.
     /// </summary>
     private static int Play(bool reportStartup)
     {
@@ -75,6 +79,13 @@ internal static class Program
                 if (!reportStartup || !StartupReport.TitleIsInteractive) continue;
                 StartupReport.Print(window.Place(place));
                 break;
+            }
+            OrbiskGame.BeginQuit();
+            var quitting = System.Diagnostics.Stopwatch.StartNew();
+            while (OrbiskGame.IsStoring && quitting.Elapsed < QuitGrace)
+            {
+                server.Poll();
+                window.RunFrame(scene, window.FrameDelta);
             }
         }
         window.Place(place).Save(folders.WindowPlace);

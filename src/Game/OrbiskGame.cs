@@ -71,6 +71,16 @@ public static class OrbiskGame
     }
 
     /// <summary>
+    /// The player is closing the game: sends at once what waits for a later moment (a difficulty stored at the next
+    /// change of view). The host then runs frames while <see cref="IsStoring"/>, so that the last changes are not
+    /// lost with the process.
+    /// </summary>
+    public static void BeginQuit() => UserConfig.SendScheduledStore();
+
+    /// <summary>True while a request to the game server is in flight or queued.</summary>
+    public static bool IsStoring => ApiManager.IsBusy;
+
+    /// <summary>
     /// Loads the game anew at the start of the next frame (not inside the handler that asks for it): every object
     /// is destroyed and built again, and the per-scene state starts fresh. The account, the server's credentials,
     /// the request queue and the settings carry over.

@@ -109,6 +109,7 @@ internal static class OnlineTour
         User.UpdateHometownSelectDate(HometownSelectDate.Format(Engine.Platform.LocalNow));
         User.UpdateHometown("東京都");
         Orbisk.Model.CityMap.SetPrefecture(Const.Prefecture.Tokyo);
+        StageSelectView.lastClickPrefecture = Const.Prefecture.Tokyo;
         s.Advance(Settle);
     }
 

@@ -44,6 +44,9 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     internal static void Get(string url, Action<string> onFinish, Action onNotFound, Action? onErrorFinish = null) =>
         Issue(new ApiRequest(url, "GET", null, onFinish, onErrorFinish, false, onNotFound));
 
+    /// <summary>A request is in flight or waits in the queue.</summary>
+    internal static bool IsBusy => isConnecting || connectionStack.Count > 0;
+
     /// <summary>Empties the queue and forgets the credentials in memory, as at the start of a new process.</summary>
     internal static void ResetState()
     {

@@ -47,11 +47,18 @@ public sealed class UserConfig
         Data.difficulity = (Orbisk.Difficulty.Type)(((int)Data.difficulity + 1) % 3);
         if (updateOnChangeView) return;
         updateOnChangeView = true;
-        ViewManager.OnChangeViewDisposable.Add(() =>
-        {
-            updateOnChangeView = false;
-            User.Update();
-        });
+        ViewManager.OnChangeViewDisposable.Add(SendScheduledStore);
+    }
+
+    /// <summary>
+    /// Sends the store scheduled for the next change of view now: the game is closing before one comes. The
+    /// scheduled handler then finds nothing left to send.
+    /// </summary>
+    internal static void SendScheduledStore()
+    {
+        if (!updateOnChangeView) return;
+        updateOnChangeView = false;
+        User.Update();
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine;
 using Corvane.Orbisk.Component;
 using Corvane.Orbisk.Model;
@@ -68,6 +67,8 @@ public sealed class HomeTownSelectTests : IAsyncLifetime
         Assert.False(view.prefactureInfoPanel.IsShowing);
         Assert.Equal((0.3f, false), Group(view.playButton));
 
+        // The day kept is the device clock's, late in the evening as at midnight.
+        FixedClock.Install(new DateTime(2026, 12, 3, 23, 50, 0));
         Tap(scene, Const.Prefecture.Osaka);
         journey.Tap(view.Origin, "PlayButton");
         Assert.NotNull(journey.Dialog<LoadingModal>());
@@ -75,7 +76,7 @@ public sealed class HomeTownSelectTests : IAsyncLifetime
 
         var stored = await server.ReadAsync(User.Self!.ID);
         Assert.Equal("大阪府", stored["hometown"]!.GetValue<string>());
-        Assert.Equal(DateTime.Today.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture) + " 00:00:00", stored["hometown_select_date"]!.GetValue<string>());
+        Assert.Equal("12/03/2026 00:00:00", stored["hometown_select_date"]!.GetValue<string>());
         Assert.All(new[] { Difficulty.Type.Easy, Difficulty.Type.Normal, Difficulty.Type.Hard }, d => Assert.True(CityData.Get(d, Const.Prefecture.Osaka)!.IsOpen));
         Assert.Contains("\"prefecture\":27", stored["play_data"]!["cityDataJson"]!.GetValue<string>());
         Assert.Null(journey.Dialog<LoadingModal>());

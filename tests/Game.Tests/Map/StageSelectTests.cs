@@ -168,6 +168,28 @@ public sealed class StageSelectTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ADifficultyChangedJustBeforeTheGameClosesIsStoredAsItCloses()
+    {
+        journey = JourneyScene.ReturningPlayer(server);
+        var view = OpenStageSelect();
+        var stores = 0;
+        User.OnUpdatedSelf.Add(_ => stores++);
+        journey.Tap(view.Origin, "DifficultyButton");
+        journey.Tap(view.Origin, "DifficultyButton");
+
+        OrbiskGame.BeginQuit();
+        Assert.True(OrbiskGame.IsStoring);
+        Scene.RunUntil(() => !OrbiskGame.IsStoring);
+        Assert.Equal(2, (await server.ReadAsync(User.Self!.ID))["user_config"]!["difficulity"]!.GetValue<int>());
+
+        // Nothing is left for a later change of view to send again.
+        journey.Tap(view.Origin, "BackButton");
+        journey.WaitForView<TitleView>();
+        Scene.Run(0.5f);
+        Assert.Equal(1, stores);
+    }
+
+    [Fact]
     public void TheLastFocusedPrefectureIsFocusedAgainWhenTheScreenNextOpens()
     {
         journey = JourneyScene.ReturningPlayer(server);

@@ -99,8 +99,10 @@ public sealed class RankingPanelTests : IDisposable
         var scene = ScriptedAccount.Start(server);
         FixedClock.Install(new DateTime(2026, 5, 7, 12, 0, 0));
         UserConfig.Data.Difficulty = Difficulty.Type.Normal;
+        StageSelectView.lastClickPrefecture = Const.Prefecture.Tokyo;
         rankings.Enqueue(new Reply(200, ScriptedAccount.Ranking()));
-        RankingPanel.Show(Const.Prefecture.Tokyo, Difficulty.Type.Normal, RankingPanel.Period.Monthly);
+        // The day's ranking follows the stage select's prefecture, whatever ranking the panel showed last.
+        RankingPanel.Show(Const.Prefecture.Osaka, Difficulty.Type.Normal, RankingPanel.Period.Monthly);
         scene.Until(() => Panel().rows.Loading == null);
 
         Assert.True(Panel().emptyLabel!.SceneObject.ActiveSelf);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.Engine;
 using Corvane.Orbisk.Component;
 
@@ -81,7 +80,7 @@ public sealed class HomeTownSelectView : BaseView, IView
         var loading = ModalManager.Open<LoadingModal>();
         var prefecture = Model.Prefecture.Get(cell.Prefecture)!;
         HomeTownRecords.Open(cell.Prefecture);
-        User.UpdateHometownSelectDate(DateTime.Today.ToString(CultureInfo.InvariantCulture));
+        User.UpdateHometownSelectDate(HometownSelectDate.Format(Platform.LocalNow));
         User.UpdateHometown(prefecture.Name, () =>
         {
             loading.Close();

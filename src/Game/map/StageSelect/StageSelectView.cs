@@ -17,7 +17,7 @@ public sealed class StageSelectView : BaseView, IView
     private static readonly System.Numerics.Vector2 rankingShift = new(0, -150);
     private const float rankingButtonInactiveAlpha = 0.3f;
 
-    private static Const.Prefecture lastClickPrefecture = Const.Prefecture.None;
+    internal static Const.Prefecture lastClickPrefecture = Const.Prefecture.None;
 
     internal Button? backButton;
     internal Button difficultyButton = null!;

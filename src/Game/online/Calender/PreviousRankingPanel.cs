@@ -17,7 +17,7 @@ public sealed class PreviousRankingPanel : Engine.Component
     /// <summary>Reads the ranking of that day for the prefecture last chosen on the stage select, at the player's difficulty.</summary>
     public void Show(int year, int month, int day)
     {
-        var prefecture = RankingPanel.currentPrefecture;
+        var prefecture = StageSelectView.LastClickPrefecture;
         var zone = RankingZone.Daily(new DateTime(year, month, day), prefecture.ToString(), UserConfig.Data.Difficulty);
         rows.Read(zone);
         rankingZoneLabel.Text = RankingZone.DisplayForm(zone, prefecture);
