@@ -38,12 +38,12 @@ public static class PlayTemplates
         // smallest window.
         var status = FrameUi.Card("StatusCard", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin + 376, -Margin - CardHeight), new Vector2(Margin + 816, -Margin));
-        view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(130, 68), 1f, 42);
+        view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
         view.lifeLabel.Color = HeartColor;
-        Icon(status, "Clock", ModePainter.Clock, new Vector2(160, 18), 34);
-        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(198, 16), new Vector2(236, 40), 1f, 26);
-        Icon(status, "Flag", FlagPainter.Flag, new Vector2(160, 60), 34);
-        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(198, 58), new Vector2(236, 40), 1f, 26);
+        Icon(status, "Clock", ModePainter.Clock, new Vector2(122, 18), 34);
+        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(160, 16), new Vector2(272, 40), 1f, 24);
+        Icon(status, "Flag", FlagPainter.Flag, new Vector2(122, 60), 34);
+        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(160, 58), new Vector2(272, 40), 1f, 24);
 
         view.menuButton = MenuButton(root);
         view.touchModeButton = TouchModeButton(root);

@@ -50,24 +50,32 @@ internal static class NicknameTemplates
         box.AddComponent(new Image { Color = FrameUi.Quiet, CornerRadius = 24 });
         var frame = FrameUi.Stretched("Frame", box);
         frame.AddComponent(new Image { Color = FrameUi.QuietEdge, CornerRadius = 24, OutlineWidth = 4, RaycastTarget = false });
+        return FillField(box, 52, 36);
+    }
 
-        var text = FrameUi.Label("Text", box, "", 52, alignment: TextAnchor.MiddleLeft);
+    /// <summary>
+    /// Makes <paramref name="box"/> a nickname entry: the typed text and the placeholder kept <paramref name="inset"/>
+    /// off its ends, a caret while it is focused, and the server's length limit.
+    /// </summary>
+    public static InputField FillField(SceneObject box, float fontSize, float inset)
+    {
+        var text = FrameUi.Label("Text", box, "", fontSize, alignment: TextAnchor.MiddleLeft);
         text.Wrap = false;
-        Inset(text.SceneObject);
-        var placeholder = FrameUi.Label("Placeholder", box, "ニックネームを入力", 52, alignment: TextAnchor.MiddleLeft);
+        Inset(text.SceneObject, inset);
+        var placeholder = FrameUi.Label("Placeholder", box, "ニックネームを入力", fontSize, alignment: TextAnchor.MiddleLeft);
         placeholder.Color = FrameUi.Faint;
-        Inset(placeholder.SceneObject);
+        Inset(placeholder.SceneObject, inset);
 
-        var caret = FrameUi.Rect("Caret", text.SceneObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -30), new Vector2(5, 30));
+        var caret = FrameUi.Rect("Caret", text.SceneObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -fontSize * 0.58f), new Vector2(5, fontSize * 0.58f));
         caret.AddComponent(new Image { Color = FrameUi.Accent, RaycastTarget = false });
         var field = box.AddComponent(new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = NicknameLength });
         box.AddComponent(new InputCaret { Field = field, Caret = caret });
         return field;
     }
 
-    private static void Inset(SceneObject label)
+    private static void Inset(SceneObject label, float inset)
     {
-        label.Rect!.OffsetMin = new Vector2(36, 0);
-        label.Rect!.OffsetMax = new Vector2(-36, 0);
+        label.Rect!.OffsetMin = new Vector2(inset, 0);
+        label.Rect!.OffsetMax = new Vector2(-inset, 0);
     }
 }

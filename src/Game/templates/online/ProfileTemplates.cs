@@ -9,9 +9,6 @@ internal static class ProfileTemplates
     private const float RowHeight = 58;
     private const float Margin = 72;
 
-    // The longest nickname the server takes.
-    private const int NicknameLength = 12;
-
     public static SceneObject BuildProfile()
     {
         var root = FrameUi.ModalRoot("ProfileModal", out var backdrop);
@@ -55,18 +52,13 @@ internal static class ProfileTemplates
     public static SceneObject BuildUserInfo()
     {
         var root = FrameUi.ModalRoot("UserInfoModal", out var backdrop);
-        var body = FrameUi.ModalBody(root, 900);
+        var body = FrameUi.ModalBody(root, 790);
         FrameUi.Header(body, "アカウント", top: 40);
         var id = OnlineUi.Band("Id", body, "ID: ", OnlineUi.SmallSize, 132, 48, TextAnchor.MiddleCenter);
         id.Color = OnlineUi.Muted;
 
         OnlineUi.Band("NicknameCaption", body, "ニックネーム", OnlineUi.SmallSize, 200, 48, left: Margin + 8).Color = OnlineUi.Muted;
-        var field = Box(body, "NicknameInputField", 252, 108, raycast: true);
-        var text = Inside(FrameUi.Label("Text", field, "", 48, alignment: TextAnchor.MiddleLeft));
-        text.Wrap = false;
-        var placeholder = Inside(FrameUi.Label("Placeholder", field, "ニックネームを入力", 48, alignment: TextAnchor.MiddleLeft));
-        placeholder.Color = FrameUi.Faint;
-        var input = field.AddComponent(new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = NicknameLength });
+        var input = NicknameTemplates.FillField(Box(body, "NicknameInputField", 252, 108, raycast: true), 48, 32);
 
         var hometownRow = Box(body, "HometownRow", 392, 108, raycast: false);
         var hometown = Inside(FrameUi.Label("Hometown", hometownRow, "出身:", 48, alignment: TextAnchor.MiddleLeft));
