@@ -22,6 +22,8 @@ public sealed class OnlineLoopTests
             new Score("Tokyo", 83.456f, 2).PostToServer(() => posted = true);
             scene.Until(() => posted);
 
+            // As the stage select's ranking button opens it, with Tokyo tapped.
+            StageSelectView.lastClickPrefecture = Const.Prefecture.Tokyo;
             RankingPanel.Show(Const.Prefecture.Tokyo, UserConfig.Data.Difficulty, RankingPanel.Period.Monthly);
             var panel = scene.FindObjectOfType<RankingPanel>()!;
             foreach (var period in new[] { "Monthly", "Weekly", "Daily" })
