@@ -38,6 +38,9 @@ internal sealed class GraphicPainter : IDisposable
         newLayout = _ => new LaidOutLabel(new TextLayout(atlas));
     }
 
+    /// <summary>Starts a frame at <paramref name="seconds"/> of the scene's real-time clock.</summary>
+    public void BeginFrame(double seconds) => pictures.BeginFrame(seconds);
+
     /// <summary>Draws the label pictures queued so far; call before drawing anything by other means.</summary>
     public void Flush() => pictures.Flush();
 

@@ -7,8 +7,9 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// Pictures of labels (text and outline) drawn once into shared render-texture pages, then drawn as one quad each.
-/// A label is photographed only after it has looked the same for two frames, so one that grows with a zoom or fades
-/// keeps being drawn glyph by glyph. Pages fill from the top and are emptied whole, the oldest first.
+/// A label is photographed only after it has looked the same for a while (<see cref="LookRest"/>): taking a picture switches
+/// the render target, which costs a frame far more than a few glyphs do, so one that grows with a zoom, fades or
+/// counts time in tenths keeps being drawn glyph by glyph. Pages fill from the top and are emptied whole, the oldest first.
 /// </summary>
 internal sealed class LabelPictureCache : IDisposable
 {
@@ -20,11 +21,15 @@ internal sealed class LabelPictureCache : IDisposable
     private readonly List<(LaidOutLabel Label, Look Look)> waiting = new();
     private readonly PictureBatch batch = new();
     private int nextReset;
+    private double now;
 
     public LabelPictureCache(TextPainter text)
     {
         this.text = text;
     }
+
+    /// <summary>Starts a frame at <paramref name="seconds"/> on a clock that runs with the scene's.</summary>
+    public void BeginFrame(double seconds) => now = seconds;
 
     /// <summary>Draws the label's text into the pixel box, from its picture when there is one of this look.</summary>
     /// <param name="smallest">Glyphs smaller than this many pixels are left out.</param>
@@ -40,8 +45,7 @@ internal sealed class LabelPictureCache : IDisposable
         Flush();
         Painter.UseBlend(BlendMode.Alpha);
         text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest);
-        if (label.LastLook == look) waiting.Add((label, look));
-        label.LastLook = look;
+        if (label.Rest.Rests(look, now)) waiting.Add((label, look));
     }
 
     /// <summary>Draws the pictures queued so far; call before drawing anything else.</summary>

@@ -16,8 +16,8 @@ internal sealed class LaidOutLabel(TextLayout layout)
     /// <summary>Counts the times the layout was redone, so that a picture of an older one is known to be out of date.</summary>
     public int Version;
 
-    /// <summary>What the label was drawn as the last time, to tell a label at rest from one that changes every frame.</summary>
-    public LabelPictureCache.Look LastLook;
+    /// <summary>What the label was drawn as lately, to tell a label at rest from one that keeps changing.</summary>
+    public LookRest Rest { get; } = new();
 
     public LabelPictureCache.Picture? Picture;
 }

@@ -15,20 +15,13 @@ internal static class Painter
     /// </summary>
     public const BlendMode Opaque = (BlendMode)(-1);
 
+    /// <summary>Whether colour blending is switched off for <see cref="Opaque"/> triangles.</summary>
+    private static bool opaqueOn;
+
     /// <summary>Triangles as a list of vertices, three per triangle, with one texture (0 for plain colour).</summary>
     public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0, BlendMode blend = BlendMode.Alpha)
     {
         if (vertices.Length < 3) return;
-        if (blend == Opaque)
-        {
-            // Blending is switched for the whole batch: what is queued is drawn first, as it was meant.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Triangles(vertices, texture, BlendMode.Alpha);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            return;
-        }
         UseBlend(blend);
         // Setting texture 0 keeps whatever the batch drew with last; plain colour needs the white default texture.
         var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
@@ -48,8 +41,29 @@ internal static class Painter
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Switches blending; the batch is sent first only when the mode really changes.</summary>
-    public static void UseBlend(BlendMode blend) => Rlgl.SetBlendMode(blend);
+    /// <summary>
+    /// Switches blending (or, for <see cref="Opaque"/>, switches it off); the batch is sent first only when the mode
+    /// really changes, so that a run of opaque shapes goes to the GPU as one draw.
+    /// </summary>
+    public static void UseBlend(BlendMode blend)
+    {
+        if (blend == Opaque)
+        {
+            if (opaqueOn) return;
+            // Blending is switched for the whole batch: what is queued is drawn first, as it was meant.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            opaqueOn = true;
+            return;
+        }
+        if (opaqueOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            opaqueOn = false;
+        }
+        Rlgl.SetBlendMode(blend);
+    }
 
     /// <summary>
     /// Blending for drawing into a render texture that is shown later: colour blended as usual, coverage added up,

@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(Scene scene)
     {
         screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
+        painter.BeginFrame(scene.Time.RealTimeSinceStartup);
         var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
         Raylib.ClearBackground(camera == null ? Raylib_cs.Color.Black : ColorMath.ToRaylib(camera.Background));
 
