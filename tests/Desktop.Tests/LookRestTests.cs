@@ -12,7 +12,7 @@ public class LookRestTests
     [Fact]
     public void ALabelRestsWhenDrawnTheSameASecondTime()
     {
-        var rest = new LookRest();
+        var rest = new LookRest<LabelPictureCache.Look>();
         Assert.False(rest.Rests(Look(1), 10.0));
         Assert.True(rest.Rests(Look(1), 10.0 + Frame));
         // A new text after a long rest (a row of a list given another name) rests as soon.
@@ -23,7 +23,7 @@ public class LookRestTests
     [Fact]
     public void AClockInTenthsRestsNoMoreOnceItTicks()
     {
-        var rest = new LookRest();
+        var rest = new LookRest<LabelPictureCache.Look>();
         var rested = new List<int>();
         // Six frames of a 60 Hz loop for each tenth shown.
         for (var frame = 0; frame < 600; frame++)
@@ -36,7 +36,7 @@ public class LookRestTests
     [Fact]
     public void ALookAfterAShortLivedOneWaitsAQuarterSecond()
     {
-        var rest = new LookRest();
+        var rest = new LookRest<LabelPictureCache.Look>();
         rest.Rests(Look(1), 0.0);
         Assert.False(rest.Rests(Look(2), 0.1));
         Assert.False(rest.Rests(Look(2), 0.3));

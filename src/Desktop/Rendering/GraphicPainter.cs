@@ -41,6 +41,9 @@ internal sealed class GraphicPainter : IDisposable
     /// <summary>Starts a frame at <paramref name="seconds"/> of the scene's real-time clock.</summary>
     public void BeginFrame(double seconds) => pictures.BeginFrame(seconds);
 
+    /// <summary>Counts the labels drawn glyph by glyph that will be drawn from pictures once they rest.</summary>
+    public int Unpictured => pictures.Unpictured;
+
     /// <summary>Draws the label pictures queued so far; call before drawing anything by other means.</summary>
     public void Flush() => pictures.Flush();
 
@@ -71,6 +74,62 @@ internal sealed class GraphicPainter : IDisposable
                 DrawLabel(label, min, max, toPixel, tint, alpha, smallestText);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The pixels a graphic may cover drawn through <paramref name="toPixel"/>: its rectangle, a soft edge's fade beyond
+    /// it, and a label's text as last laid out, which may reach past its box.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) PixelBounds(Graphic graphic, Matrix3x2 toPixel)
+    {
+        var (min, max) = graphic.SceneObject.Rect!.LocalRect;
+        if (graphic is Image image)
+        {
+            min -= new Vector2(image.Softness / 2f);
+            max += new Vector2(image.Softness / 2f);
+        }
+        var p0 = Vector2.Transform(min, toPixel);
+        var p1 = Vector2.Transform(max, toPixel);
+        var p2 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
+        var p3 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
+        var low = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var high = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        if (graphic is Label label && layouts.TryGetValue(label, out var laidOut) && laidOut.Text != null)
+        {
+            var block = LabelPictureCache.BlockTopLeft(laidOut.Layout, low, high - low, label.Alignment);
+            var margin = new Vector2(LabelPictureCache.Margin(laidOut.Layout, label.OutlineWidth * PixelsPerUnit(toPixel)));
+            low = Vector2.Min(low, block - margin);
+            high = Vector2.Max(high, block + laidOut.Layout.Size + margin);
+        }
+        return (low, high);
+    }
+
+    /// <summary>
+    /// A rectangle of pixels that a plain opaque shape certainly covers (inside its rounded corners or its ellipse),
+    /// drawn upright through <paramref name="toPixel"/>; null for anything that lets what lies beneath show through.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)? OpaqueCore(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha)
+    {
+        if (graphic is not Image { Sprite: null, Softness: 0, OutlineWidth: 0, FillAmount: >= 1f } image) return null;
+        if (ColorMath.ToRaylib(image.Color, tint, alpha).A != 255 || toPixel.M12 != 0 || toPixel.M21 != 0) return null;
+        var (min, max) = graphic.SceneObject.Rect!.LocalRect;
+        var size = max - min;
+        if (image.Ellipse)
+        {
+            // Inside the cut ellipse, a little within the square inscribed in the true one.
+            var half = size * 0.35f;
+            (min, max) = ((min + max) / 2f - half, (min + max) / 2f + half);
+        }
+        else
+        {
+            var radius = MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2f);
+            // The wider of the two bands that the corners leave whole.
+            var inset = (size.X - 2 * radius) * size.Y >= size.X * (size.Y - 2 * radius) ? new Vector2(radius, 0) : new Vector2(0, radius);
+            (min, max) = (min + inset, max - inset);
+        }
+        var a = Vector2.Transform(min, toPixel);
+        var b = Vector2.Transform(max, toPixel);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     /// <summary>How many pixels a unit of the transform covers.</summary>

@@ -7,7 +7,7 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// Pictures of labels (text and outline) drawn once into shared render-texture pages, then drawn as one quad each.
-/// A label is photographed only after it has looked the same for a while (<see cref="LookRest"/>): taking a picture switches
+/// A label is photographed only after it has looked the same for a while (<see cref="LookRest{TLook}"/>): taking a picture switches
 /// the render target, which costs a frame far more than a few glyphs do, so one that grows with a zoom, fades or
 /// counts time in tenths keeps being drawn glyph by glyph. Pages fill from the top and are emptied whole, the oldest first.
 /// </summary>
@@ -46,7 +46,14 @@ internal sealed class LabelPictureCache : IDisposable
         Painter.UseBlend(BlendMode.Alpha);
         text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest);
         if (label.Rest.Rests(look, now)) waiting.Add((label, look));
+        if (PictureSize(label.Layout, outline) is not null) Unpictured++;
     }
+
+    /// <summary>
+    /// Counts the labels drawn glyph by glyph that will be drawn from a picture once they rest: the pixels of the two
+    /// differ by fractions of a pixel, so a picture of a drawing that holds such a label is not yet final.
+    /// </summary>
+    public int Unpictured { get; private set; }
 
     /// <summary>Draws the pictures queued so far; call before drawing anything else.</summary>
     public void Flush() => batch.Flush();
@@ -62,7 +69,7 @@ internal sealed class LabelPictureCache : IDisposable
     }
 
     /// <summary>Where the text block's top-left lies in the box, as <see cref="TextPainter"/> would put it.</summary>
-    private static Vector2 BlockTopLeft(TextLayout layout, Vector2 topLeft, Vector2 box, TextAnchor alignment)
+    public static Vector2 BlockTopLeft(TextLayout layout, Vector2 topLeft, Vector2 box, TextAnchor alignment)
     {
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
         return new Vector2(TextPainter.Align(topLeft.X, box.X, layout.Size.X, column), TextPainter.Align(topLeft.Y, box.Y, layout.Size.Y, row));
@@ -82,13 +89,7 @@ internal sealed class LabelPictureCache : IDisposable
     private void Place(LaidOutLabel label, Look look)
     {
         if (label.Picture is { } held && held.Shows(look)) return;
-        var layout = label.Layout;
-        var size = layout.Glyphs.Count > 0 ? layout.Glyphs.Max(g => g.Size) : 0f;
-        // Room for the outline, the bold pass and glyphs reaching past their advance.
-        var margin = (int)MathF.Ceiling(look.Outline + MathF.Max(1f, size / 24f)) + 4;
-        var width = (int)MathF.Ceiling(layout.Size.X) + 2 * margin;
-        var height = (int)MathF.Ceiling(layout.Size.Y) + 2 * margin;
-        if (width > PageSize || height > PageSize) return;
+        if (PictureSize(label.Layout, look.Outline) is not var (width, height, margin)) return;
         foreach (var page in pages)
         {
             if (page.Packer.Place(width, height) is { } free)
@@ -99,6 +100,22 @@ internal sealed class LabelPictureCache : IDisposable
         }
         var fresh = NextPage();
         if (fresh.Packer.Place(width, height) is { } at) label.Picture = new Picture(fresh, fresh.Generation, look, at.X, at.Y, width, height, margin);
+    }
+
+    /// <summary>The size of a picture of the layout with its margin, or null when it is too large for a page.</summary>
+    private static (int Width, int Height, int Margin)? PictureSize(TextLayout layout, float outline)
+    {
+        var margin = Margin(layout, outline);
+        var width = (int)MathF.Ceiling(layout.Size.X) + 2 * margin;
+        var height = (int)MathF.Ceiling(layout.Size.Y) + 2 * margin;
+        return width > PageSize || height > PageSize ? null : (width, height, margin);
+    }
+
+    /// <summary>Pixels around a text block that its drawing may reach: the outline, the bold pass and glyphs reaching past their advance.</summary>
+    public static int Margin(TextLayout layout, float outline)
+    {
+        var size = layout.Glyphs.Count > 0 ? layout.Glyphs.Max(g => g.Size) : 0f;
+        return (int)MathF.Ceiling(outline + MathF.Max(1f, size / 24f)) + 4;
     }
 
     private Page NextPage()

@@ -17,7 +17,7 @@ internal sealed class LaidOutLabel(TextLayout layout)
     public int Version;
 
     /// <summary>What the label was drawn as lately, to tell a label at rest from one that keeps changing.</summary>
-    public LookRest Rest { get; } = new();
+    public LookRest<LabelPictureCache.Look> Rest { get; } = new();
 
     public LabelPictureCache.Picture? Picture;
 }

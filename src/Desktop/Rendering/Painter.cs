@@ -18,6 +18,12 @@ internal static class Painter
     /// <summary>Whether colour blending is switched off for <see cref="Opaque"/> triangles.</summary>
     private static bool opaqueOn;
 
+    /// <summary>
+    /// Whether drawing goes into a render texture that is shown later: ordinary blending then adds up coverage as
+    /// <see cref="UseLayeredBlend"/> does, so that the texture shown over the screen gives the pixels drawing straight there would.
+    /// </summary>
+    public static bool Layered { get; set; }
+
     /// <summary>Triangles as a list of vertices, three per triangle, with one texture (0 for plain colour).</summary>
     public static void Triangles(ReadOnlySpan<PaintVertex> vertices, uint texture = 0, BlendMode blend = BlendMode.Alpha)
     {
@@ -61,6 +67,11 @@ internal static class Painter
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             opaqueOn = false;
+        }
+        if (blend == BlendMode.Alpha && Layered)
+        {
+            UseLayeredBlend();
+            return;
         }
         Rlgl.SetBlendMode(blend);
     }

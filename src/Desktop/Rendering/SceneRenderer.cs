@@ -14,6 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly GraphicPainter painter;
+    private readonly KeptPictures kept;
     private readonly CanvasWalker walker;
     private readonly Dictionary<Canvas, WorldCanvas> worlds = new(ReferenceEqualityComparer.Instance);
     private readonly HilightRim hilightRim = new();
@@ -36,7 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(FontAtlas atlas)
     {
         painter = new GraphicPainter(textures, atlas);
-        walker = new CanvasWalker(painter);
+        kept = new KeptPictures(painter);
+        walker = new CanvasWalker(painter, kept);
         material = Raylib.LoadMaterialDefault();
         worldPlacement = PlaceInWorld;
         screenPlacement = PlaceOnScreen;
@@ -47,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
         painter.BeginFrame(scene.Time.RealTimeSinceStartup);
+        kept.BeginFrame(scene.Time.RealTimeSinceStartup, screenSize);
         var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
         Raylib.ClearBackground(camera == null ? Raylib_cs.Color.Black : ColorMath.ToRaylib(camera.Background));
 
@@ -71,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
             if (canvas.Mode == CanvasMode.Screen && canvas.IsActiveAndEnabled) DrawScreen(canvas);
         }
         painter.EndFrame();
+        kept.EndFrame();
         textures.EndFrame();
     }
 
@@ -90,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         screenScale = canvas.ScaleFactor;
         Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out screenRootInverse);
-        walker.Collect(canvas.SceneObject, drawnByWalker, clipScrollAreas: true, screenItems);
+        walker.Collect(canvas.SceneObject, drawnByWalker, onScreen: true, screenItems);
         walker.Draw(screenItems, screenPlacement, GraphicPainter.SmallestText);
     }
 
@@ -144,6 +148,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var world in worlds.Values) world.Dispose();
         worlds.Clear();
+        kept.Dispose();
         painter.Dispose();
         textures.Dispose();
         lineMaterial.Dispose();

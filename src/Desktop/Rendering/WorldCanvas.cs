@@ -34,7 +34,7 @@ internal sealed class WorldCanvas : IDisposable
         outlines.Clear();
         CollectShapes(root);
         Shapes.Sync(fills, outlines, alphaOf);
-        walker.Collect(root, drawnByShapes, clipScrollAreas: false, items);
+        walker.Collect(root, drawnByShapes, onScreen: false, items);
     }
 
     private void CollectShapes(SceneObject obj)

@@ -8,7 +8,8 @@ namespace Corvane.Orbisk;
 /// <summary>
 /// The play screen for the desktop window: the stage and the counters in two cards along the top, the menu at the
 /// top right, the touch-mode button at the bottom left, the hint panel at the bottom and the retry button beside it.
-/// The view itself catches nothing, so the map behind it takes the gestures.
+/// The view itself catches nothing, so the map behind it takes the gestures. Its parts are kept drawings: shown over
+/// the map every frame, they change only now and then.
 /// </summary>
 public static class PlayTemplates
 {
@@ -29,6 +30,7 @@ public static class PlayTemplates
 
         var stage = FrameUi.Card("StageCard", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin, -Margin - CardHeight), new Vector2(Margin + 360, -Margin));
+        stage.AddComponent<KeptDrawing>();
         view.prefectureLabel = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(320, 50), 0.6f, 60);
         view.prefectureLabel.Bold = true;
         view.cityCountLabel = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(300, 32), 1f, 26);
@@ -36,14 +38,17 @@ public static class PlayTemplates
 
         // Wide enough for the time with its ending, as in ": 1234.5 /GameOver"; clear of the menu even at the
         // smallest window.
-        var status = FrameUi.Card("StatusCard", root, new Vector2(0, 1), new Vector2(0, 1),
+        // The time ticks in tenths; it lies over the card rather than in it, so the rest of the card is kept as a picture.
+        var status = FrameUi.Rect("Status", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin + 376, -Margin - CardHeight), new Vector2(Margin + 816, -Margin));
-        view.lifeLabel = ScaledLabel(status, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
+        var card = FrameUi.Card("StatusCard", status, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        card.AddComponent<KeptDrawing>();
+        view.lifeLabel = ScaledLabel(card, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
         view.lifeLabel.Color = HeartColor;
-        Icon(status, "Clock", ModePainter.Clock, new Vector2(122, 18), 34);
+        Icon(card, "Clock", ModePainter.Clock, new Vector2(122, 18), 34);
+        Icon(card, "Flag", FlagPainter.Flag, new Vector2(122, 60), 34);
+        view.mineCountLabel = ScaledLabel(card, "MineCount", ": - / -", new Vector2(160, 58), new Vector2(272, 40), 1f, 24);
         view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(160, 16), new Vector2(272, 40), 1f, 24);
-        Icon(status, "Flag", FlagPainter.Flag, new Vector2(122, 60), 34);
-        view.mineCountLabel = ScaledLabel(status, "MineCount", ": - / -", new Vector2(160, 58), new Vector2(272, 40), 1f, 24);
 
         view.menuButton = MenuButton(root);
         view.touchModeButton = TouchModeButton(root);
@@ -88,6 +93,7 @@ public static class PlayTemplates
         const float size = 88;
         var place = FrameUi.Rect("MenuButton", root, Vector2.One, Vector2.One,
             new Vector2(-Margin - size, -Margin - size), new Vector2(-Margin, -Margin));
+        place.AddComponent<KeptDrawing>();
         var face = Circle(place, "Face", size, Vector2.Zero, catchesPointer: true);
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -104,6 +110,7 @@ public static class PlayTemplates
     {
         var obj = FrameUi.Rect("TouchModeButton", root, Vector2.Zero, Vector2.Zero,
             new Vector2(Margin + 20, Margin + 20), new Vector2(Margin + 20 + ModeButtonSize, Margin + 20 + ModeButtonSize));
+        obj.AddComponent<KeptDrawing>();
         // The quiet edge beneath the face, as pill buttons have it, makes it read as something to press.
         var edge = FrameUi.Stretched("Edge", obj);
         edge.Rect!.OffsetMin = new Vector2(0, -6);
@@ -158,6 +165,7 @@ public static class PlayTemplates
     {
         // Between the touch-mode button and the right edge, above the line of keys.
         var panel = FrameUi.Card("HintPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, Margin + 44), new Vector2(320, Margin + 44 + 190));
+        panel.AddComponent<KeptDrawing>();
         var furigana = ScaledLabel(panel, "Furigana", "", new Vector2(32, 16), new Vector2(576, 26), 1f, 20);
         furigana.Color = FrameUi.Subdued;
         var header = ScaledLabel(panel, "Header", "", new Vector2(30, 42), new Vector2(576, 46), 1f, 36);
@@ -182,6 +190,7 @@ public static class PlayTemplates
     {
         var place = FrameUi.Rect("Help", root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Margin - 560, Margin - 8), new Vector2(-Margin, Margin + 28));
         place.AddComponent(new Image { Color = Color.White, CornerRadius = 18, RaycastTarget = false });
+        place.AddComponent<KeptDrawing>();
         var text = FrameUi.Label("Text", place, "右クリック: フラッグ   長押し: ヒント   1 2 3: モード   Esc: メニュー", 18);
         text.Wrap = false;
     }
