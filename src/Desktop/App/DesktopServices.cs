@@ -23,6 +23,7 @@ internal static class DesktopServices
         Const.contactEmail = ContactSetting.Read();
         Orbisk.ResultModal.SharePageAddress = ShareSetting.Read();
         LinkButton.MakerPage = MakerPageSetting.Read();
+        Orbisk.ConfigModal.SocialPage = SocialPageSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         Engine.Platform.Audio = audio != null ? audio : new SilentAudio();
         AudioManager.Sounds = sounds.GetAwaiter().GetResult();

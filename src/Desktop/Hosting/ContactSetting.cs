@@ -10,14 +10,8 @@ internal static partial class ContactSetting
     public const string Default = "support@orbisk.example";
 
     /// <summary>The named address when it is a plain mail address, else the default.</summary>
-    public static string Read()
-    {
-        var named = Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim();
-        if (string.IsNullOrEmpty(named)) return Default;
-        if (PlainAddress().IsMatch(named)) return named;
-        Console.Error.WriteLine($"Orbisk: ignoring the contact setting '{named}': not a plain mail address.");
-        return Default;
-    }
+    public static string Read() =>
+        AddressSetting.Read(EnvironmentVariable, Default, text => PlainAddress().IsMatch(text) ? text : null, "contact", "a plain mail address")!;
 
     // The address goes into a mailto: link, so nothing that a link would read as more than an address
     // (query, parameters, spaces, display names) passes.

@@ -11,16 +11,12 @@ internal static class ShareSetting
     public const string Default = "https://twitter.com/intent/tweet";
 
     /// <summary>The named page when it is a plain https address (the game adds the query), else the default.</summary>
-    public static string Read()
-    {
-        var named = Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim();
-        if (string.IsNullOrEmpty(named)) return Default;
-        if (Uri.TryCreate(named, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps
-            && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0)
-        {
-            return uri.GetLeftPart(UriPartial.Path);
-        }
-        Console.Error.WriteLine($"Orbisk: ignoring the share setting '{named}': not a plain https address.");
-        return Default;
-    }
+    public static string Read() =>
+        AddressSetting.Read(EnvironmentVariable, Default, PlainHttpsPage, "share", "a plain https address")!;
+
+    private static string? PlainHttpsPage(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps
+        && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0
+            ? uri.GetLeftPart(UriPartial.Path)
+            : null;
 }

@@ -9,15 +9,8 @@ namespace Corvane.Orbisk;
 /// </summary>
 public sealed class ConfigModal : BaseModal
 {
-    /// <summary>
-    /// The maker's page on a social network: a deployment setting (ORBISK_SOCIAL_PAGE), an http or https address.
-    /// Without one its button is shown disabled.
-    /// </summary>
-    internal static readonly string? socialPage =
-        Uri.TryCreate(System.Environment.GetEnvironmentVariable("ORBISK_SOCIAL_PAGE"), UriKind.Absolute, out var page)
-        && (page.Scheme == Uri.UriSchemeHttps || page.Scheme == Uri.UriSchemeHttp)
-            ? page.AbsoluteUri
-            : null;
+    /// <summary>The maker's page on a social network, set by the host; without one its button is shown disabled.</summary>
+    public static string? SocialPage { get; set; }
 
     internal Button closeButton = null!;
     internal Button background = null!;
@@ -63,7 +56,7 @@ public sealed class ConfigModal : BaseModal
         licenseButton.OnClick.Add(() => ModalManager.Open<LicenseModal>());
         creditButton.OnClick.Add(() => ModalManager.Open<CreditModal>());
         contactButton.OnClick.Add(() => ModalManager.Open<FAQModal>());
-        if (socialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
+        if (SocialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
         else twitterButton.Interactable = false;
 
         RefreshSwitches();
