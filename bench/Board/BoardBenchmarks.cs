@@ -18,6 +18,7 @@ public class BoardBenchmarks
 {
     private const int SeedsSearched = 16;
 
+    private Const.Prefecture stage;
     private List<City> cities = new();
     private List<City> alone = new();
     private List<City> exceptions = new();
@@ -30,15 +31,15 @@ public class BoardBenchmarks
     {
         var outDir = ContentBuild.DefaultOutDir();
         ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
+        // Opening plays its sound through the scene's audio manager; silent here.
+        var platform = new Platform { Resources = new Resources(outDir) };
+        new Scene(platform).Add(FrameTemplates.BuildAudioManager(platform.Audio, null));
         City.Initialize();
         Prefecture.Initialize();
         ClearCondition.Initialize();
-        // Opening plays its sound through the scene's audio manager; silent here.
-        new Scene().Add(FrameTemplates.BuildAudioManager(null));
 
         var largest = Prefecture.All.MaxBy(p => City.All.Count(c => c.Prefecture == p.Name))!;
-        BoardMap.SetPrefecture(largest.Type);
+        stage = largest.Type;
         cities = City.All.Where(c => c.Prefecture == largest.Name).ToList();
         alone = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
         bombCount = ClearCondition.Get(largest.Type, Difficulty.Type.Easy)!.BombCount;
@@ -74,9 +75,8 @@ public class BoardBenchmarks
     [Benchmark(Description = "deal a board and open its largest cascade")]
     public bool DealAndOpen()
     {
-        BoardMap.Random = new Random(seed);
-        new BoardMap(cities, bombCount, exceptions);
-        var cell = BoardMap.GetCellByName(tapped)!;
+        var board = new BoardMap(stage, cities, bombCount, exceptions, new Random(seed));
+        var cell = board.Find(tapped)!;
         cell.Open(true);
         return cell.IsOpened;
     }
@@ -85,9 +85,8 @@ public class BoardBenchmarks
     private int Play(int s, City first)
     {
         if (alone.Contains(first)) return 0;
-        BoardMap.Random = new Random(s);
-        new BoardMap(cities, bombCount, alone.Append(first).ToList());
-        BoardMap.GetCellByName(first.Name)!.Open(false);
-        return BoardMap.Cells.Count(c => c.IsOpened);
+        var board = new BoardMap(stage, cities, bombCount, alone.Append(first).ToList(), new Random(s));
+        board.Find(first.Name)!.Open(false);
+        return board.AllCells.Count(c => c.IsOpened);
     }
 }

@@ -43,7 +43,6 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (place != null) Restore(place);
         this.capFrameRate = capFrameRate;
-        ApplyFrameRate();
         // Shapes come in either winding once mirrored into pixels.
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,8 +61,10 @@ internal sealed class GameWindow : IDisposable
         }
         renderer = new SceneRenderer(atlas);
         video = new RenderedVideo(atlas);
-        Engine.Platform.Video = video;
     }
+
+    /// <summary>Where the scene shown in this window renders its videos.</summary>
+    public IVideoBackend Video => video;
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -106,7 +107,7 @@ internal sealed class GameWindow : IDisposable
         if (readInput) input.Feed(scene.Input);
         ScreenSync.Apply(scene.Screen);
         scene.Tick(deltaTime);
-        ApplyFrameRate();
+        ApplyFrameRate(scene.Platform.TargetFrameRate);
         if (capFrameRate && !picture.IsStale(scene)) Rest();
         else Draw(scene);
     }
@@ -123,9 +124,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Follows the rate the game asks for; the tour runs uncapped to measure the work of a frame.</summary>
-    private void ApplyFrameRate()
+    private void ApplyFrameRate(int target)
     {
-        var wanted = capFrameRate ? Math.Max(0, Engine.Platform.TargetFrameRate) : 0;
+        var wanted = capFrameRate ? Math.Max(0, target) : 0;
         if (wanted == frameRate) return;
         frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -186,7 +187,6 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         // The surfaces live in the window's graphics context, which closes here.
-        Engine.Platform.Video = new SilentVideo();
         video.Dispose();
         renderer.Dispose();
         atlas.Dispose();

@@ -24,16 +24,16 @@ public sealed class BuiltMapTests
     [Fact]
     public void EveryPrefectureAndJapanHasAMapWhoseCellsMatchTheTables()
     {
-        using var _ = content.UseAsResources();
+        var resources = BuiltContent.Scene().Platform.Resources;
         City.Initialize();
         Prefecture.Initialize();
 
-        var japan = Resources.Load<MapAsset>(MapAsset.ResourceName("Japan"))!;
+        var japan = resources.Load<MapAsset>(MapAsset.ResourceName("Japan"))!;
         Assert.Equal(Prefecture.All.Select(p => (p.Type.ToString(), p.Name, p.Name)),
             japan.cells.Select(c => (c.key, c.name, c.prefecture)));
         foreach (var prefecture in Prefecture.All)
         {
-            var map = Resources.Load<MapAsset>(MapAsset.ResourceName(prefecture.Type.ToString()))!;
+            var map = resources.Load<MapAsset>(MapAsset.ResourceName(prefecture.Type.ToString()))!;
             var expected = City.All.Where(c => c.Prefecture == prefecture.Name)
                 .Select(c => (c.Name.Replace('-', '_'), c.Name[(c.Name.LastIndexOf('-') + 1)..], c.Prefecture));
             Assert.Equal(expected, map.cells.Select(c => (c.key, c.name, c.prefecture)));

@@ -3,20 +3,16 @@ using Corvane.Orbisk.Model;
 namespace Corvane.Orbisk.Tests.Content;
 
 [Collection(BuiltContentCollection.Name)]
-public sealed class BuiltTableTests : IDisposable
+public sealed class BuiltTableTests
 {
-    private readonly IDisposable resources;
-
-    public BuiltTableTests(BuiltContent content)
+    public BuiltTableTests()
     {
-        resources = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         Prefecture.Initialize();
         CityStatistics.Initialize();
         ClearCondition.Initialize();
     }
-
-    public void Dispose() => resources.Dispose();
 
     [Fact]
     public void EveryMunicipalityAndWardIsACellAndNothingElse()

@@ -42,27 +42,27 @@ public sealed class DialogKeysTests
     public async Task TheAgreementStaysOnEscapeAndEnterDecidesOnlyOnceTheBoxIsChecked()
     {
         await using var server = await LiveServer.StartAsync();
-        using var journey = JourneyScene.NewPlayer(server);
+        var journey = JourneyScene.NewPlayer(server);
         var agreement = journey.WaitFor<AgreementModal>();
 
         Press(journey.Scene, Key.Escape);
         Enter(journey.Scene);
         journey.Scene.Run(0.5f);
         Assert.False(agreement.IsDestroyed);
-        Assert.False(PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.False(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
 
         journey.Tap(agreement.SceneObject, "Body/AgreementButton");
         Enter(journey.Scene);
         journey.Scene.Run(0.5f);
         Assert.True(agreement.IsDestroyed);
-        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.True(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
     }
 
     [Fact]
     public async Task TabMovesBetweenTheNicknameFieldAndTheDecideButtonAndEnterDecides()
     {
         await using var server = await LiveServer.StartAsync();
-        using var journey = JourneyScene.NewPlayer(server);
+        var journey = JourneyScene.NewPlayer(server);
         var agreement = journey.WaitFor<AgreementModal>();
         journey.Tap(agreement.SceneObject, "Body/AgreementButton");
         journey.Tap(agreement.SceneObject, "Body/DecideButton");

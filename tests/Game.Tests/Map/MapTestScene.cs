@@ -25,11 +25,10 @@ internal sealed class MapTestScene : IDisposable
                 "13902,東京都,港町,みなとまち,\n"),
             ("prefecture/Tokyo.json", Json.Serialize(Tokyo())),
             ("prefecture/Japan.json", Json.Serialize(Japan())));
-        Resources.UnloadUnused();
+        Scene = TestScene.WithFrame(platform: new Platform { Resources = content.Resources });
         City.Initialize();
         UserConfig.Data.FuriganaIsOn = true;
 
-        Scene = TestScene.WithFrame();
         Scene.Add(MapSceneTemplates.BuildCameraRig());
         Scene.Add(MapSceneTemplates.BuildMapCanvas());
         Scene.Add(MapSceneTemplates.BuildSpriteManager());

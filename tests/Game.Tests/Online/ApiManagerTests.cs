@@ -11,12 +11,10 @@ public sealed class ApiManagerTests : IDisposable
         + "\"play_data\":{\"history\":[],\"cityDataJson\":\"\"},"
         + "\"user_config\":{\"difficulity\":0,\"disabledFlag\":false,\"furiganaIsOn\":true,\"profileIsPrivate\":false}}}";
 
-    private readonly string previousRoot = Resources.Root;
     private readonly ClosedPort closed = new();
 
     public void Dispose()
     {
-        Resources.Root = previousRoot;
         closed.Dispose();
     }
 
@@ -76,7 +74,7 @@ public sealed class ApiManagerTests : IDisposable
         Assert.DoesNotContain("token-2", log.ToString());
 
         // A new run of the app on the same device still holds them, so that it can write the account.
-        var restarted = StartedAgainst(server, PreferenceStore.Current);
+        var restarted = StartedAgainst(server, Scene.Current!.Platform.Preferences);
         var sent = false;
         ApiManager.Get(server.Root + "/t/4", onFinish: _ => sent = true);
         restarted.Until(() => sent);
@@ -165,7 +163,7 @@ public sealed class ApiManagerTests : IDisposable
         var never = new TaskCompletionSource<Reply>();
         using var server = Serve(r => r.Path == "/t/silent" ? never.Task : Task.FromResult(new Reply(200, r.Path)));
         var scene = StartedAgainst(server);
-        ApiManager.RequestTimeout = TimeSpan.FromSeconds(0.3);
+        ApiManager.Instance!.requestTimeout = TimeSpan.FromSeconds(0.3);
         var finished = new List<string>();
         ApiManager.Get(server.Root + "/t/silent", onFinish: finished.Add);
         ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);

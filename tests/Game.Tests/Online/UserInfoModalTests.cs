@@ -6,13 +6,11 @@ namespace Corvane.Orbisk.Tests.Online;
 
 public sealed class UserInfoModalTests : IDisposable
 {
-    private readonly string previousRoot = Resources.Root;
     private ScriptedServer? server;
 
     public void Dispose()
     {
         server?.Dispose();
-        Resources.Root = previousRoot;
     }
 
     [Fact]

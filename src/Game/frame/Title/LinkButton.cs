@@ -2,17 +2,12 @@ using Corvane.Engine;
 
 namespace Corvane;
 
-/// <summary>Opens a web page in the system's browser when pressed: the maker's page unless the template names another.</summary>
+/// <summary>Opens the maker's web page, a deployment setting, in the system's browser when pressed.</summary>
 public sealed class LinkButton : Engine.Component
 {
-    /// <summary>The maker's web page: a deployment setting that the host gives at start-up; empty until then.</summary>
-    public static string MakerPage { get; set; } = "";
-
-    internal string url = MakerPage;
-
     protected override void Start()
     {
         var button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
-        button.OnClick.Add(() => Platform.UrlOpener.Open(url));
+        button.OnClick.Add(() => Scene!.Platform.UrlOpener.Open(Orbisk.HostSettings.Current.MakerPage));
     }
 }

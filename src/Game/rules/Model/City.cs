@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Corvane.Orbisk.Model;
 
 /// <summary>A municipality with its prefecture, reading and neighbours, from the resource "city_data".</summary>
@@ -15,10 +17,10 @@ public sealed class City
         Furigana = furigana;
     }
 
-    private static List<City> all = new();
+    private static List<City> all { get => Loaded.Current.All; set => Loaded.Current.All = value; }
 
     // The first municipality of each (prefecture, name), so that reading the table's neighbours is not quadratic.
-    private static Dictionary<(string Prefecture, string Name), City> byName = new();
+    private static Dictionary<(string Prefecture, string Name), City> byName { get => Loaded.Current.ByName; set => Loaded.Current.ByName = value; }
 
     /// <summary>Every municipality in file order; a designated city is replaced by its wards.</summary>
     public static IReadOnlyList<City> All => all;
@@ -114,5 +116,14 @@ public sealed class City
             if (list[i] == value) return i;
         }
         return -1;
+    }
+
+    /// <summary>The municipalities as the current scene read them.</summary>
+    private sealed class Loaded
+    {
+        public List<City> All = new();
+        public Dictionary<(string Prefecture, string Name), City> ByName = new();
+
+        public static Loaded Current => Scene.Current!.State<Loaded>();
     }
 }

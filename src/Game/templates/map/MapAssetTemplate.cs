@@ -14,7 +14,8 @@ internal static class MapAssetTemplate
 {
     public const string FocusPointsName = "DefaultFocusPoints";
 
-    private static readonly Dictionary<string, Template> cache = new();
+    // Each template reads its asset from the content of the scene that copies it; scenes side by side share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Template> cache = new();
 
     private static readonly Color OutlineColor = new(0.55f, 0.58f, 0.62f);
     private static readonly Color InsetColor = new(0.45f, 0.5f, 0.58f);
@@ -31,18 +32,11 @@ internal static class MapAssetTemplate
     private const float ReadableCount = 24;
     private const float CaptionSize = 18;
 
-    public static Template For(string member)
-    {
-        if (!cache.TryGetValue(member, out var template))
-        {
-            template = new Template(MapAsset.ResourceName(member), () => Build(Load(member)));
-            cache[member] = template;
-        }
-        return template;
-    }
+    public static Template For(string member) =>
+        cache.GetOrAdd(member, m => new Template(MapAsset.ResourceName(m), () => Build(Load(m))));
 
     private static MapAsset Load(string member) =>
-        Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
+        Scene.Current!.Platform.Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
 
     private static SceneObject Build(MapAsset asset)
     {

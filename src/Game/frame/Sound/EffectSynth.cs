@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Corvane.Desktop.Audio;
+namespace Corvane;
 
 /// <summary>The twelve sound effects, made from soft plucks, bells and filtered noise in one key (C major).</summary>
 internal static class EffectSynth

@@ -1,4 +1,4 @@
-namespace Corvane.Desktop.Audio;
+namespace Corvane;
 
 /// <summary>A mono buffer that notes and noises are mixed into, then made into a clip.</summary>
 internal sealed class SampleBuffer

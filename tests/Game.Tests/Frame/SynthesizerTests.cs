@@ -1,7 +1,6 @@
-using Corvane.Desktop.Audio;
 using Corvane.Engine;
 
-namespace Corvane.Desktop.Tests;
+namespace Corvane.Orbisk.Tests.Frame;
 
 public class SynthesizerTests
 {

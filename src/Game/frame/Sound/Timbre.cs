@@ -1,4 +1,4 @@
-namespace Corvane.Desktop.Audio;
+namespace Corvane;
 
 /// <summary>
 /// The colour of a note: its partials, attack, decay rate (per second, exponential) and release. Higher partials fade

@@ -1,9 +1,12 @@
 using Corvane.Engine;
 
-namespace Corvane.Desktop.Audio;
+namespace Corvane;
 
-/// <summary>All of the game's sounds, synthesised once at start-up, handed to the game's audio manager.</summary>
-internal sealed class SynthesizedSounds : ISoundLibrary
+/// <summary>
+/// All of the game's sounds, synthesised by its own code: a host makes them once at start-up (it takes a moment, so
+/// while other things are made) and gives them to the game with its scene.
+/// </summary>
+public sealed class SynthesizedSounds : ISoundLibrary
 {
     private readonly Dictionary<Const.SE, AudioClip> effects;
     private readonly Dictionary<Const.BGM, AudioClip> music;

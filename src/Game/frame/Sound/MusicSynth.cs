@@ -1,6 +1,6 @@
 using Corvane.Engine;
 
-namespace Corvane.Desktop.Audio;
+namespace Corvane;
 
 /// <summary>
 /// The two music loops: a calm title theme and a lighter, livelier one for play. Each is a whole number of bars
