@@ -112,6 +112,23 @@ internal sealed class GameWindow : IDisposable
         else Draw(scene);
     }
 
+    /// <summary>
+    /// A frame that is not drawn: the window's events are taken in (a resize among them), the scene learns the
+    /// window's size and ticks. The tour runs these between its pictures.
+    /// </summary>
+    public void Tick(Scene scene, float deltaTime)
+    {
+        TakeEvents();
+        ScreenSync.Apply(scene.Screen);
+        scene.Tick(deltaTime);
+    }
+
+    /// <summary>The window's size as the windowing system has it now.</summary>
+    public static (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Takes in the window's events (a resize among them) without running a frame.</summary>
+    public static void TakeEvents() => Raylib.PollInputEvents();
+
     /// <summary>Waits out the rest of the frame, as drawing would, and takes in the input that came meanwhile.</summary>
     private void Rest()
     {

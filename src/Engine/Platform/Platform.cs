@@ -31,6 +31,9 @@ public sealed class Platform
     /// <summary>The device's clock and local calendar; tests set a fixed one.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>The platform's log, where the game writes what a developer reads; the error stream unless the host gives another.</summary>
+    public TextWriter Log { get; set; } = Console.Error;
+
     /// <summary>Whether the display may dim and lock while the scene runs; the game switches it off.</summary>
     public bool ScreenSleepEnabled { get; set; } = true;
 

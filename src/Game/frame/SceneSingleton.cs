@@ -39,7 +39,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     private static T? Missing()
     {
-        Console.Error.WriteLine(typeof(T).FullName + " をアタッチしているSceneObjectはありません");
+        (Scene.Current?.Platform.Log ?? Console.Error).WriteLine(typeof(T).FullName + " をアタッチしているSceneObjectはありません");
         return null;
     }
 
