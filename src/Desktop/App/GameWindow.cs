@@ -114,13 +114,15 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// A frame that is not drawn: the window's events are taken in (a resize among them), the scene learns the
-    /// window's size and ticks. The tour runs these between its pictures.
+    /// window's size and ticks, and the screen's texts are laid out as drawing would, for the scene to read their
+    /// sizes. The tour runs these between its pictures.
     /// </summary>
     public void Tick(Scene scene, float deltaTime)
     {
         TakeEvents();
         ScreenSync.Apply(scene.Screen);
         scene.Tick(deltaTime);
+        renderer.Measure(scene);
     }
 
     /// <summary>The window's size as the windowing system has it now.</summary>

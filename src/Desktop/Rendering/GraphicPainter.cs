@@ -178,21 +178,42 @@ internal sealed class GraphicPainter : IDisposable
         Painter.Triangles(quad, texture, texture == 0 && color.A == 255 ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
+    /// <summary>
+    /// Lays out a label's text as drawing it would, without drawing: a frame that is not drawn still tells the scene the
+    /// size of its texts (<see cref="Label.LaidOutSize"/>), which its layouts read.
+    /// </summary>
+    public void Measure(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    {
+        if (graphic is not Label label || graphic.SceneObject.Rect is not { } rect) return;
+        var (min, max) = rect.LocalRect;
+        LayOut(label, min, max, toPixel, tint, alpha, smallestText, out _, out _);
+    }
+
     private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (LayOut(label, min, max, toPixel, tint, alpha, smallestText, out var topLeft, out var box) is not { } laidOut) return;
+        var outline = label.OutlineWidth * laidOut.Scale;
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText);
+    }
+
+    /// <summary>The label's text laid out for its box in pixels, anew only when it changed; null when it is not drawn at all.</summary>
+    private LaidOutLabel? LayOut(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText,
+        out Vector2 topLeft, out Vector2 box)
+    {
+        (topLeft, box) = (default, default);
+        if (string.IsNullOrEmpty(label.Text)) return null;
         var laidOut = layouts.GetValue(label, newLayout);
         var scale = PixelsPerUnit(toPixel);
         // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
         if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
         var size = label.FontSize * scale;
-        if (size < smallestText) return;
+        if (size < smallestText) return null;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
-        if (color.A == 0) return;
+        if (color.A == 0) return null;
         var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
-        var topLeft = Vector2.Min(p0, p1);
-        var box = Vector2.Abs(p1 - p0);
+        topLeft = Vector2.Min(p0, p1);
+        box = Vector2.Abs(p1 - p0);
         var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
         var layout = laidOut.Layout;
         if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f)
@@ -203,8 +224,7 @@ internal sealed class GraphicPainter : IDisposable
             laidOut.Version++;
             label.LaidOutSize = layout.Size / scale;
         }
-        var outline = label.OutlineWidth * scale;
-        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText);
+        return laidOut;
     }
 
     public void Dispose() => pictures.Dispose();

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using Corvane.Desktop.App;
 using Corvane.Engine;
+using Corvane.Orbisk;
 
 namespace Corvane.Desktop.Tour;
 
 /// <summary>
 /// What a tour step works with: the real scene in the window, a fixed clock, numbered screenshots and frame timing.
-/// Between its pictures the scene ticks without being drawn; a picture is drawn as a player who is looking at the
-/// screen sees it.
+/// Between its pictures the scene ticks without being drawn, as fast as it can, except while it waits for the game
+/// server: then its clock is kept from running ahead of the real one, as a player's frames would. A picture is drawn
+/// as a player who is looking at the screen sees it.
 /// </summary>
 internal sealed class TourSession
 {
@@ -23,6 +25,8 @@ internal sealed class TourSession
 
     private readonly GameWindow window;
     private readonly string directory;
+    private readonly Stopwatch serverWait = new();
+    private double serverWaitTicked;
     private int shots;
 
     public TourSession(GameWindow window, Scene scene, string directory)
@@ -38,23 +42,16 @@ internal sealed class TourSession
     public void Advance(float seconds)
     {
         var frames = Math.Max(1, (int)MathF.Round(seconds / Step));
-        for (var i = 0; i < frames; i++) window.Tick(Scene, Step);
+        for (var i = 0; i < frames; i++) Tick();
     }
 
-    /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds; gives up after <paramref name="seconds"/> of game time. What
-    /// is waited for may lie outside the game (the server's answer), so the game's clock is kept from running ahead of
-    /// the real one, as a player's frames would.
-    /// </summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds; gives up after <paramref name="seconds"/> of game time.</summary>
     public void AdvanceUntil(Func<bool> condition, float seconds = 20f)
     {
-        var clock = Stopwatch.StartNew();
         for (var t = 0f; !condition(); t += Step)
         {
             if (t > seconds) throw new TimeoutException("The tour waited in vain for the game.");
-            var ahead = t - clock.Elapsed.TotalSeconds;
-            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-            window.Tick(Scene, Step);
+            Tick();
         }
     }
 
@@ -63,9 +60,9 @@ internal sealed class TourSession
     {
         var point = Scene.Pointer.ScreenPointOf(control) ?? throw new InvalidOperationException($"{control} is not on the screen.");
         Scene.Input.SetPrimary(point, down: true);
-        window.Tick(Scene, Step);
+        Tick();
         Scene.Input.SetPrimary(point, down: false);
-        window.Tick(Scene, Step);
+        Tick();
     }
 
     /// <summary>Resizes the window, waits until the windowing system has done so, and lets the scene lay itself out at the new size.</summary>
@@ -109,6 +106,27 @@ internal sealed class TourSession
             renderer.Add(window.RenderTime.TotalMilliseconds);
         }
         return (times, renderer);
+    }
+
+    /// <summary>A frame that is not drawn; one of a wait for the server takes at least as long as the frame lasts.</summary>
+    private void Tick()
+    {
+        if (OrbiskGame.IsStoring)
+        {
+            if (!serverWait.IsRunning)
+            {
+                serverWait.Restart();
+                serverWaitTicked = 0;
+            }
+            var ahead = serverWaitTicked - serverWait.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            serverWaitTicked += Step;
+        }
+        else
+        {
+            serverWait.Reset();
+        }
+        window.Tick(Scene, Step);
     }
 
     /// <summary>Draws the scene as it is now until the renderer shows it as a player who has been looking at it sees it.</summary>
