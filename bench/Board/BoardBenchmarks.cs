@@ -28,20 +28,12 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
-        City.Initialize();
-        Prefecture.Initialize();
-        ClearCondition.Initialize();
-        // Opening plays its sound through the scene's audio manager; silent here.
-        new Scene().Add(FrameTemplates.BuildAudioManager(null));
-
-        var largest = Prefecture.All.MaxBy(p => City.All.Count(c => c.Prefecture == p.Name))!;
+        var stage = Stage.Load().MaxBy(s => s.Cities.Count)!;
+        var largest = stage.Prefecture;
         BoardMap.SetPrefecture(largest.Type);
-        cities = City.All.Where(c => c.Prefecture == largest.Name).ToList();
+        cities = stage.Cities.ToList();
         alone = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
-        bombCount = ClearCondition.Get(largest.Type, Difficulty.Type.Easy)!.BombCount;
+        bombCount = stage.MonsterCounts[(int)Difficulty.Type.Easy];
 
         var best = 0;
         for (var s = 0; s < SeedsSearched; s++)
