@@ -12,11 +12,17 @@ namespace Orbisk.Bench.Board;
 /// </summary>
 internal static class DealTimes
 {
+    private const int WarmUp = 10;
+
     public static void Run(Options options)
     {
         var stages = Stage.Chosen(options.Prefectures);
-        // The first deals pay for compiling the code; they are not counted.
-        foreach (var stage in stages.Take(3)) Deal(stage, 0, new Random(0), null, 0);
+        // The first deals pay for compiling the code, as the game's first would; they are not counted.
+        var largest = stages.MaxBy(s => s.Graph.Count)!;
+        for (var d = 0; d < largest.MonsterCounts.Count; d++)
+        {
+            for (var game = 0; game < WarmUp; game++) Deal(largest, d, new Random(game), null, game);
+        }
         Console.WriteLine("stage  difficulty  cells  monsters | plain deal ms: median p99 worst | fair deal ms: median p99 worst | not made | last-quarter share: mean worst");
         foreach (var stage in stages)
         {

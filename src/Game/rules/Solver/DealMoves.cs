@@ -27,6 +27,9 @@ internal sealed class DealMoves
     private readonly int[] seen;
     private readonly int[] distance;
     private readonly List<int> region = new();
+    // The counts around a region: where each one's cells start in scopes, how many, how many monsters.
+    private readonly List<(int Start, int Size, int Target)> counts = new();
+    private readonly int[] scopes;
     private int stamp;
     private int reached;
     private int stale;
@@ -41,6 +44,7 @@ internal sealed class DealMoves
         this.random = random;
         seen = new int[graph.Count];
         distance = new int[graph.Count];
+        scopes = new int[Enumerable.Range(0, graph.Count).Sum(graph.Degree)];
     }
 
     /// <summary>Changes the deal where the run is stuck; returns the step to play on from, or null when no change is left.</summary>
@@ -181,38 +185,39 @@ internal sealed class DealMoves
     {
         stamp++;
         foreach (var c in region) seen[c] = stamp;
-        var counts = new List<(List<int> Scope, int Target)>();
-        var done = new HashSet<int>();
+        counts.Clear();
+        var used = 0;
         foreach (var c in region)
         {
             foreach (var o in graph.Neighbours(c))
             {
-                if (k.StateOf(o) != Knowledge.Opened || !done.Add(o)) continue;
-                var scope = new List<int>();
-                var target = 0;
+                if (k.StateOf(o) != Knowledge.Opened || seen[o] == -stamp) continue;
+                seen[o] = -stamp;
+                var (start, target) = (used, 0);
                 foreach (var n in graph.Neighbours(o))
                 {
-                    if (k.StateOf(n) == Knowledge.Unknown || seen[n] == stamp)
-                    {
-                        scope.Add(n);
-                        if (monsters[n]) target++;
-                    }
+                    if (k.StateOf(n) != Knowledge.Unknown && seen[n] != stamp) continue;
+                    scopes[used++] = n;
+                    if (monsters[n]) target++;
                 }
-                if (scope.Count == 0) continue;
+                if (used == start) continue;
                 if (target == 0) return true;
-                counts.Add((scope, target));
+                counts.Add((start, used - start, target));
             }
         }
-        foreach (var (a, ra) in counts)
+        foreach (var (a, sizeA, ra) in counts)
         {
-            foreach (var (b, rb) in counts)
+            foreach (var (b, sizeB, rb) in counts)
             {
                 if (a == b) continue;
-                var shared = a.Count(b.Contains);
-                if (shared == 0) continue;
-                // b needs so many of a's monsters in the shared part that a's own part holds none.
-                var least = Math.Max(0, Math.Max(ra - (a.Count - shared), rb - (b.Count - shared)));
-                if (a.Count > shared && ra == least) return true;
+                var shared = 0;
+                for (var i = a; i < a + sizeA; i++)
+                {
+                    if (Array.IndexOf(scopes, scopes[i], b, sizeB) >= 0) shared++;
+                }
+                // b needs so many of its monsters in the shared part that a's own part holds none.
+                if (shared == 0 || sizeA == shared) continue;
+                if (ra == Math.Max(ra - (sizeA - shared), rb - (sizeB - shared))) return true;
             }
         }
         return false;

@@ -20,6 +20,8 @@ internal sealed class ReasoningRun
     private readonly int[] stepOf;
     private readonly int[] learntIn;
     private readonly List<int> learnt = new();
+    // Cells known but not yet taken (some perhaps taken since by a cascade).
+    private readonly List<int> pending = new();
     private readonly Stack<int> cascade = new();
     private int safeLeft;
     // The last step was begun for a reasoning and nothing was taken in it yet.
@@ -66,6 +68,7 @@ internal sealed class ReasoningRun
             steps.Add((0, 0));
             opening = false;
             Take(firstTap);
+            FindPending();
         }
         while (!IsCleared)
         {
@@ -79,6 +82,7 @@ internal sealed class ReasoningRun
                 steps.Add(start);
                 opening = true;
                 foreach (var cell in learnt) learntIn[cell] = steps.Count - 1;
+                pending.AddRange(learnt);
             }
             else if (!took && !waiting)
             {
@@ -117,6 +121,16 @@ internal sealed class ReasoningRun
         {
             if (knowledge.StateOf(cell) == Knowledge.Unknown) learntIn[cell] = -1;
         }
+        FindPending();
+    }
+
+    private void FindPending()
+    {
+        pending.Clear();
+        for (var cell = 0; cell < stepOf.Length; cell++)
+        {
+            if (stepOf[cell] < 0 && knowledge.StateOf(cell) is Knowledge.Safe or Knowledge.Monster) pending.Add(cell);
+        }
     }
 
     // Takes the cells known but not yet taken: those the rules make safe, those a reasoning learnt, and those of a
@@ -124,27 +138,26 @@ internal sealed class ReasoningRun
     // longest, and reasons again; it says whether safe cells are still waiting.
     private (bool Took, bool Waiting) TakeKnown()
     {
-        var took = false;
-        var next = -1;
-        for (var cell = 0; cell < stepOf.Length; cell++)
+        pending.Sort();
+        var (took, next, kept) = (false, -1, 0);
+        for (var i = 0; i < pending.Count; i++)
         {
+            var cell = pending[i];
             var state = knowledge.StateOf(cell);
             if (stepOf[cell] >= 0 || state is not (Knowledge.Safe or Knowledge.Monster)) continue;
             if (thorough && state == Knowledge.Safe)
             {
                 if (next < 0 || Age(cell) < Age(next)) next = cell;
+                pending[kept++] = cell;
                 continue;
             }
             TakeStep(cell);
             took = true;
         }
+        pending.RemoveRange(kept, pending.Count - kept);
         if (next < 0) return (took, false);
         TakeStep(next);
-        for (var cell = 0; cell < stepOf.Length; cell++)
-        {
-            if (stepOf[cell] < 0 && knowledge.StateOf(cell) == Knowledge.Safe) return (true, true);
-        }
-        return (true, false);
+        return (true, pending.Any(c => stepOf[c] < 0 && knowledge.StateOf(c) == Knowledge.Safe));
     }
 
     // Known the longest: learnt in the earliest step (the rules' own first).
