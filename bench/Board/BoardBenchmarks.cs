@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Corvane;
-using Corvane.Engine;
 using Corvane.Orbisk;
 using Corvane.Orbisk.Model;
-using Orbisk.ContentBuilder;
 using BoardMap = Corvane.Orbisk.Model.CityMap;
 
 namespace Orbisk.Bench.Board;

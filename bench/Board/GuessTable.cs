@@ -81,6 +81,8 @@ internal static class GuessTable
             return Figures.Percent(Pooled(d).WinShare) + (hokkaido == null ? "" : $" (Hokkaido {Figures.Percent(hokkaido.WinShare)})");
         }));
         Console.WriteLine(Row("deals that provably need a guess", d => Figures.Percent(Pooled(d).ProvableShare)));
+        if (tallies.Values.Any(t => t.NotMade > 0))
+            Console.WriteLine(Row("first taps with no fair deal made (dealt as usual)", d => Figures.Percent((double)Pooled(d).NotMade / Pooled(d).Games)));
     }
 
     /// <summary>What the perfect player met on a number of deals.</summary>

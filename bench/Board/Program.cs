@@ -10,7 +10,8 @@ switch (args)
     case ["deals", .. var rest]:
         return Run(Options.Parse(rest, games: 200), DealTimes.Run);
     case ["guesses", .. var rest]:
-        return Run(Options.Parse(rest, games: 5000), GuessTable.Run);
+        // It writes no deals.
+        return Run(Options.Parse(rest, games: 5000) is { WriteDir: null } options ? options : null, GuessTable.Run);
     default:
         BenchmarkRunner.Run<BoardBenchmarks>(args: args);
         return 0;

@@ -84,7 +84,7 @@ public static class IslandLinks
     private static string Description(SourceData source, List<int> enclave, Dictionary<int, List<int>> abroad)
     {
         var names = enclave.Select(m => source.Municipalities[m].DisplayName);
-        var around = enclave.SelectMany(m => abroad[m]).Select(o => source.Municipalities[o].Prefecture).ToHashSet();
+        var around = enclave.SelectMany(m => abroad.GetValueOrDefault(m, [])).Select(o => source.Municipalities[o].Prefecture).ToHashSet();
         var prefectures = source.Prefectures.Where(p => around.Contains(p.Name)).Select(p => p.Name);
         return string.Join("・", names) + "は" + string.Join("・", prefectures) + "に囲まれた飛び地";
     }

@@ -28,7 +28,10 @@ internal sealed class ReasoningRun
     private bool opening;
 
     /// <param name="monsters">The deal, read as the run goes: a caller that changes it goes back first.</param>
-    /// <param name="thorough">Learn every cell as soon as it can be known, rather than just enough to go on.</param>
+    /// <param name="thorough">
+    /// Learn every cell as soon as it can be known, opening one safe cell at a time, rather than just enough to go on:
+    /// slower, but the order is then the order in which a careful player solves the board.
+    /// </param>
     public ReasoningRun(BoardGraph graph, bool[] monsters, int firstTap, bool thorough = false)
     {
         this.monsters = monsters;
@@ -51,7 +54,7 @@ internal sealed class ReasoningRun
 
     public bool IsCleared => safeLeft == 0;
 
-    /// <summary>The step that opened or marked a cell (0 for the first tap and its cascade), or -1.</summary>
+    /// <summary>The step that opened or marked a cell (0 for the first tap), or -1.</summary>
     public int StepOf(int cell) => stepOf[cell];
 
     /// <summary>
