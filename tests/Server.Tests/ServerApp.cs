@@ -63,6 +63,9 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     /// <summary>An ADO.NET connection string of this server's own database, for filling it before the server starts.</summary>
     public string DatabaseConnection => postgres ?? $"Data Source={sqlitePath};Pooling=False";
 
+    /// <summary>The SQLite file of a server on SQLite.</summary>
+    public string SqliteFile => sqlitePath;
+
     /// <summary>The provider's name, as in <see cref="Providers"/>.</summary>
     public string ProviderName => provider;
 

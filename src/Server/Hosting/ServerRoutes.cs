@@ -13,6 +13,8 @@ internal static class ServerRoutes
     public static WebApplication MapOrbiskApi(this WebApplication app)
     {
         app.UseErrorEnvelope();
+        app.UseFramingGuard();
+        app.UseDamagedDatabaseGate();
         app.UseOversizedRequestGuard();
         app.UseRateLimiter();
         app.MapHealth();

@@ -24,11 +24,13 @@ internal static class ServerServices
             .ValidateOnStart();
         services.AddTransient<IConfigureOptions<KestrelServerOptions>, KestrelLimits>();
 
+        // A failed start is told in one line by the server itself (StartupFailure), not again with a stack trace.
+        services.AddLogging(logging => logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical));
         services.ConfigureHttpJsonOptions(o => ApiJson.Configure(o.SerializerOptions));
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
         services.AddOrbiskRateLimits();
-        services.AddHealthChecks().AddDbContextCheck<OrbiskDbContext>("database", customTestQuery: DatabaseProbe.ReadsAsync);
+        services.AddHealthChecks().AddCheck<DatabaseProbe>("database");
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddScoped<RequestOwner>();
