@@ -96,7 +96,7 @@ public sealed class DatabaseFileTests
         var read = await app.SendAsync(HttpMethod.Get, $"/prod/user?id={player.Id}");
 
         Assert.Equal(HttpStatusCode.ServiceUnavailable, read.Status);
-        await AssertDamagedAsync(app);
+        await AssertDamagedAsync(app, refusedBefore: 1);
     }
 
     // Two thousand accounts with some history each: pages enough that garbling all but the first spares the schema only.
@@ -118,7 +118,7 @@ public sealed class DatabaseFileTests
         }
     }
 
-    private static async Task AssertDamagedAsync(ServerApp app)
+    private static async Task AssertDamagedAsync(ServerApp app, int refusedBefore = 0)
     {
         var replies = new List<Reply>
         {
@@ -139,7 +139,7 @@ public sealed class DatabaseFileTests
         // One line says the database is damaged; each refused request then writes one line, never a stack trace.
         var found = Assert.Single(app.Log.Entries, e => e.Level == LogLevel.Error && e.Category.EndsWith(".DatabaseDamage", StringComparison.Ordinal));
         Assert.Contains(app.SqliteFile, found.Message);
-        Assert.Equal(replies.Count, app.Log.Entries.Count(e => e.Message.Contains("answered 503, the database is damaged", StringComparison.Ordinal)));
+        Assert.Equal(refusedBefore + replies.Count, app.Log.Entries.Count(e => e.Message.Contains("answered 503, the database is damaged", StringComparison.Ordinal)));
         Assert.All(app.Log.Entries, e => Assert.Null(e.Exception));
     }
 

@@ -1,9 +1,11 @@
+using Orbisk.Server.Connections;
+
 namespace Orbisk.Server.Api;
 
 /// <summary>
-/// Refuses a request whose framing another server on the way could read differently: a Content-Length that is not
-/// plain digits ("+5", "05 ", "5,5"). Kestrel would take "+5" as 5, a proxy in front might not; answering it and
-/// closing the connection leaves no doubt where the next request begins.
+/// Refuses a request whose framing another server on the way could read differently: a Content-Length with a sign
+/// ("+5"), which Kestrel would take as 5 and a proxy in front might not. Answering it and closing the connection
+/// leaves no doubt where the next request begins.
 /// </summary>
 internal static class FramingGuard
 {
@@ -12,8 +14,7 @@ internal static class FramingGuard
     public static IApplicationBuilder UseFramingGuard(this IApplicationBuilder app) =>
         app.Use(async (context, next) =>
         {
-            var declared = context.Request.Headers.ContentLength is not null ? context.Request.Headers["Content-Length"].ToString() : null;
-            if (declared is null || IsDigits(declared))
+            if (!SignedLengthWatch.Saw(context))
             {
                 await next(context);
                 return;
@@ -24,6 +25,4 @@ internal static class FramingGuard
 
     /// <summary>Asks Kestrel to close the connection after this answer: the rest of what was sent cannot be trusted.</summary>
     public static void Close(HttpResponse response) => response.Headers.Connection = "close";
-
-    private static bool IsDigits(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
 }

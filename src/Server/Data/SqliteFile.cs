@@ -49,7 +49,9 @@ internal static class SqliteFile
         {
             using var created = new FileStream(path, new FileStreamOptions
             {
-                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly,
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = OwnerOnly,
             });
         }
         catch (IOException) when (Path.Exists(path))
@@ -60,7 +62,7 @@ internal static class SqliteFile
     // SQLite makes its journal files beside the database: a folder it cannot write fails every write later.
     private static void RequireWritableFolder(string folder)
     {
-        var probe = Path.Combine(folder, $".orbisk-write-test-{Environment.ProcessId}");
+        var probe = Path.Combine(folder, $".orbisk-write-test-{Guid.NewGuid():N}");
         try
         {
             using var file = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);

@@ -15,12 +15,19 @@ internal sealed class RankingReader(OrbiskDbContext db, LocalCalendar calendar, 
 {
     private const int Size = 100;
 
-    public async Task<byte[]> ReadAsync(string zoneText, CancellationToken ct)
+    /// <summary>The answer when the database is not needed for it: reused from the cache, or empty for a text that is no zone.</summary>
+    public byte[]? Cached(string zoneText)
     {
         if (!RankingZone.TryParse(zoneText, out var zone))
             return Serialise([]);
-        if (cache.TryGet(zoneText, zone, out var cached))
-            return cached;
+        return cache.TryGet(zoneText, zone, out var cached) ? cached : null;
+    }
+
+    public async Task<byte[]> ReadAsync(string zoneText, CancellationToken ct)
+    {
+        if (Cached(zoneText) is { } reused)
+            return reused;
+        RankingZone.TryParse(zoneText, out var zone);
 
         var generation = cache.Generation(zone);
         var from = calendar.StartOfDayUtc(zone.FirstDay);

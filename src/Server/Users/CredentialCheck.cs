@@ -16,15 +16,24 @@ internal static class CredentialCheck
     /// </summary>
     public static async Task<Owner?> FindOwnerAsync(OrbiskDbContext db, HttpRequest request, CancellationToken ct)
     {
+        if (!HasCredentials(request))
+            return null;
         var uid = request.Headers[CredentialHeaders.Uid].ToString();
         var token = request.Headers[CredentialHeaders.AccessToken].ToString();
         var client = request.Headers[CredentialHeaders.Client].ToString();
-        if (uid.Length == 0 || token.Length == 0 || client.Length == 0 || uid.Length > MaxIdLength)
-            return null;
 
         var stored = await db.Accounts.AsNoTracking().Where(a => a.Id == uid)
             .Select(a => new { a.TokenHash, a.Client, a.Nickname }).SingleOrDefaultAsync(ct);
         return stored is not null && Matches(stored.TokenHash, stored.Client, token, client) ? new Owner(uid, stored.Nickname) : null;
+    }
+
+    /// <summary>Whether the request carries all three credentials, of a shape that could match an account.</summary>
+    public static bool HasCredentials(HttpRequest request)
+    {
+        var uid = request.Headers[CredentialHeaders.Uid].ToString();
+        return uid.Length is > 0 and <= MaxIdLength
+            && request.Headers[CredentialHeaders.AccessToken].ToString().Length > 0
+            && request.Headers[CredentialHeaders.Client].ToString().Length > 0;
     }
 
     /// <summary>Whether the request carries the credentials of <paramref name="account"/>.</summary>

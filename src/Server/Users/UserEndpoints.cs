@@ -12,15 +12,18 @@ internal static class UserEndpoints
 {
     public static IEndpointRouteBuilder MapUsers(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/user", CreateAsync).RequireRateLimiting(RateLimitPolicies.AccountCreation);
+        routes.MapPost("/user", CreateAsync);
         routes.MapGet("/user", GetAsync);
-        routes.MapOwnerGroup().MapPatch("/user", UpdateAsync).RequireRateLimiting(RateLimitPolicies.AccountWrites);
+        routes.MapOwnerGroup(WriteKind.AccountWrite).MapPatch("/user", UpdateAsync);
         return routes;
     }
 
-    private static async Task<Ok<ReceiveData>> CreateAsync(
-        HttpContext context, OrbiskDbContext db, SaveGate saves, UserRecordMapper mapper, TimeProvider clock, CancellationToken ct)
+    private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> CreateAsync(
+        HttpContext context, OrbiskDbContext db, SaveGate saves, RequestLimits limits, UserRecordMapper mapper, TimeProvider clock,
+        CancellationToken ct)
     {
+        if (await limits.AccountCreationAsync(context) is { } tooMany)
+            return tooMany;
         var credentials = IssuedCredentials.Create();
         var now = clock.GetUtcNow().UtcDateTime;
         var account = new Account
@@ -38,12 +41,14 @@ internal static class UserEndpoints
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> GetAsync(
-        string? id, HttpRequest request, OrbiskDbContext db, UserRecordMapper mapper, CancellationToken ct)
+        string? id, HttpRequest request, OrbiskDbContext db, RequestLimits limits, UserRecordMapper mapper, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(id))
             return ApiResults.BadRequest("The query parameter id is required.");
         if (!StorableTextConverter.IsStorable(id))
             return ApiResults.BadRequest(StorableTextConverter.Refusal("id"));
+        if (await limits.DatabaseReadAsync(request.HttpContext) is { } tooMany)
+            return tooMany;
 
         var account = await db.Accounts.AsNoTracking().SingleOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
