@@ -129,12 +129,8 @@ public sealed class DatabaseFileTests
         var ready = await app.SendAsync(HttpMethod.Get, "/health/ready");
         var live = await app.SendAsync(HttpMethod.Get, "/health/live");
 
-        Assert.All(replies.Append(ready), reply =>
-        {
-            Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.Status);
-            Assert.NotEmpty(reply.Errors);
-        });
-        Assert.Equal("The database is damaged and is being repaired; try again later.", replies[0].Errors.Single());
+        Assert.All(replies.Append(ready), reply => Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.Status));
+        Assert.All(replies.Append(ready), reply => Assert.Equal("The database is damaged and is being repaired; try again later.", reply.Errors.Single()));
         Assert.Equal((HttpStatusCode.OK, "ok"), (live.Status, live.Text));
         // One line says the database is damaged; each refused request then writes one line, never a stack trace.
         var found = Assert.Single(app.Log.Entries, e => e.Level == LogLevel.Error && e.Category.EndsWith(".DatabaseDamage", StringComparison.Ordinal));

@@ -33,7 +33,7 @@ internal static class ErrorEnvelope
     }
 
     /// <summary>The answer of a request the database could not serve: 503, Retry-After and the errors body.</summary>
-    public static Task AnswerOutageAsync(HttpContext context) => AnswerUnavailableAsync(context, DatabaseOutage.Message);
+    private static Task AnswerOutageAsync(HttpContext context) => AnswerUnavailableAsync(context, DatabaseOutage.Message);
 
     /// <summary>The answer of a request that needs a damaged database, with its one log line.</summary>
     public static Task AnswerDamagedAsync(HttpContext context)
@@ -42,7 +42,8 @@ internal static class ErrorEnvelope
         return AnswerUnavailableAsync(context, DatabaseDamage.Message);
     }
 
-    private static Task AnswerUnavailableAsync(HttpContext context, string message)
+    /// <summary>503 with Retry-After and <paramref name="message"/>, without a log line.</summary>
+    public static Task AnswerUnavailableAsync(HttpContext context, string message)
     {
         context.Response.Headers.RetryAfter = DatabaseOutage.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
         return ApiResults.Error([message], StatusCodes.Status503ServiceUnavailable).ExecuteAsync(context);

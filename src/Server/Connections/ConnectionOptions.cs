@@ -35,6 +35,12 @@ internal sealed class ConnectionOptions
     /// <summary>Bytes of an answer held for a client that has not read them yet; the writer waits beyond that.</summary>
     public int MaxResponseBufferBytes { get; set; } = 64 * 1024;
 
+    /// <summary>
+    /// The kernel's send buffer of each connection. Left to itself it grows to megabytes for a client that never
+    /// reads, which then takes that long to be found out by <see cref="MinResponseBytesPerSecond"/>.
+    /// </summary>
+    public int SendBufferBytes { get; set; } = 64 * 1024;
+
     public bool IsValid => MaxConnections >= 0 && MaxPerAddress > 0 && KeepAliveSeconds > 0 && RequestHeadersSeconds > 0
-        && MinResponseBytesPerSecond > 0 && ResponseGraceSeconds > 0 && MaxResponseBufferBytes > 0;
+        && MinResponseBytesPerSecond > 0 && ResponseGraceSeconds > 0 && MaxResponseBufferBytes > 0 && SendBufferBytes > 0;
 }

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Options;
 using Microsoft.AspNetCore.HttpOverrides;
 using Orbisk.Server.Api;
@@ -34,6 +35,7 @@ internal static class ServerServices
         services.AddSingleton<AddressConnectionCap>();
         services.AddOptions<ForwardedHeadersOptions>().PostConfigure<TrustedProxies>((forwarded, proxies) => proxies.Configure(forwarded));
         services.AddTransient<IConfigureOptions<KestrelServerOptions>, KestrelLimits>();
+        services.AddTransient<IConfigureOptions<SocketTransportOptions>, SocketBuffers>();
 
         // A failed start is told in one line by the server itself (StartupFailure), not again with a stack trace.
         services.AddLogging(logging => logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical));

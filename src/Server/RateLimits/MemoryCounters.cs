@@ -4,7 +4,9 @@ namespace Orbisk.Server.RateLimits;
 
 /// <summary>
 /// The counters of a server that is alone with its database (SQLite): kept in memory, each a fixed window that
-/// starts at its first request. Windows past their end are swept out, so the table holds the active ones only.
+/// starts at its first request. A request's charges are taken in order and stop at the first that refuses it, so
+/// that a refused flood (of forged credentials, say) adds no counters of its own. Windows past their end are swept
+/// out, so the table holds the active ones only.
 /// </summary>
 internal sealed class MemoryCounters(TimeProvider clock)
 {
@@ -32,6 +34,8 @@ internal sealed class MemoryCounters(TimeProvider clock)
                 window.Count += charge.Amount;
                 states[i] = new CounterState(window.Count, window.Ends - now);
             }
+            if (charge.Refuses(states[i].Count))
+                break;
         }
         return states;
     }

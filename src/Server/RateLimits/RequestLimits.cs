@@ -19,30 +19,59 @@ internal sealed class RequestLimits(
 {
     private readonly RateLimitOptions limits = options.Value;
 
-    public Task<JsonHttpResult<ErrorMessages>?> AccountCreationAsync(HttpContext context) =>
-        TakeAsync(context, [ForAddress("accounts", limits.AccountCreation, context)]);
+    /// <summary>An account creation: its address's limit, then <paramref name="store"/> (on PostgreSQL, <paramref name="storeGated"/>).</summary>
+    public async Task<JsonHttpResult<ErrorMessages>?> AdmitCreationAsync(HttpContext context, GatedStatement<bool> storeGated, Func<Task> store) =>
+        (await AdmitAsync(context, [ForAddress("accounts", limits.AccountCreation, context)], storeGated, async () =>
+        {
+            await store();
+            return true;
+        })).TooMany;
 
     /// <summary>A read the cache cannot answer.</summary>
     public Task<JsonHttpResult<ErrorMessages>?> DatabaseReadAsync(HttpContext context) =>
         TakeAsync(context, [ForAddress("reads", limits.AddressReads, context)]);
 
     /// <summary>
-    /// A write that carries credentials, before they are looked up: the player's own limit, its address's limit on
-    /// writes, and whether that address has had too many credentials refused already. One partition per set of
-    /// credentials, so that requests forged with another player's public id cannot use up that player's allowance.
+    /// A write that carries credentials: its limits, checked before the credentials are looked up (whether its
+    /// address has had too many refused already, the address's limit on writes, the player's own), then the owner
+    /// they name, or null when they match no account. One partition per set of credentials, so that requests forged
+    /// with another player's public id cannot use up that player's allowance.
     /// </summary>
-    public Task<JsonHttpResult<ErrorMessages>?> WriteAsync(HttpContext context, WriteKind kind)
+    public async Task<(JsonHttpResult<ErrorMessages>? TooMany, Owner? Owner)> AdmitWriteAsync(HttpContext context, WriteKind kind)
+    {
+        var request = context.Request;
+        var (tooMany, stored) = await AdmitAsync(context, WriteCharges(context, kind), CredentialCheck.GatedLookup(request),
+            () => CredentialCheck.FindStoredAsync(db, request, context.RequestAborted));
+        return (tooMany, tooMany is null ? CredentialCheck.Verify(request, stored) : null);
+    }
+
+    /// <summary>
+    /// Charges the counters and, when they let the request through, does what it came for: on PostgreSQL in the
+    /// same round trip (<paramref name="gated"/>), elsewhere after them (<paramref name="then"/>).
+    /// </summary>
+    private async Task<(JsonHttpResult<ErrorMessages>? TooMany, T? Result)> AdmitAsync<T>(
+        HttpContext context, IReadOnlyList<Charge> charges, GatedStatement<T> gated, Func<Task<T>> then)
+    {
+        if (database.Value.UsesPostgres)
+        {
+            var (states, admitted, result) = await PostgresCounters.AddAsync(db, charges, gated, context.RequestAborted);
+            return admitted ? (null, result) : (Refusal(context, charges, states, atLeastOne: true)!, default);
+        }
+        return Refusal(context, charges, memory.Add(charges)) is { } tooMany ? (tooMany, default) : (null, await then());
+    }
+
+    private Charge[] WriteCharges(HttpContext context, WriteKind kind)
     {
         var headers = context.Request.Headers;
         // Keyed by a hash, so that no counter holds a token.
         var player = $"{headers[CredentialHeaders.Uid]}:{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(headers[CredentialHeaders.AccessToken].ToString())))}";
         var own = kind == WriteKind.AccountWrite ? ("account-writes", limits.AccountWrites) : ("score-posts", limits.ScorePosts);
-        return TakeAsync(context,
+        return
         [
-            new Charge($"{own.Item1}|{player}", own.Item2, 1),
-            ForAddress("writes", limits.AddressWrites, context),
             ForAddress("refused", limits.RefusedCredentials, context) with { Amount = 0 },
-        ]);
+            ForAddress("writes", limits.AddressWrites, context),
+            new Charge($"{own.Item1}|{player}", own.Item2, 1),
+        ];
     }
 
     /// <summary>Counts a write whose credentials matched no account.</summary>
@@ -57,7 +86,17 @@ internal sealed class RequestLimits(
         var states = database.Value.UsesPostgres
             ? await PostgresCounters.AddAsync(db, charges, context.RequestAborted)
             : memory.Add(charges);
-        TimeSpan? wait = null;
+        return Refusal(context, charges, states);
+    }
+
+    /// <summary>
+    /// The 429 answer when a counter refuses the request. With <paramref name="atLeastOne"/>, the request is refused
+    /// already (by the gate, which may have seen a count a moment later than the states) and gets an answer in any case.
+    /// </summary>
+    private static JsonHttpResult<ErrorMessages>? Refusal(HttpContext context, IReadOnlyList<Charge> charges,
+        IReadOnlyList<CounterState> states, bool atLeastOne = false)
+    {
+        TimeSpan? wait = atLeastOne ? TimeSpan.Zero : null;
         for (var i = 0; i < charges.Count; i++)
         {
             if (charges[i].Refuses(states[i].Count) && (wait is null || states[i].Left > wait))

@@ -1,5 +1,4 @@
 using Orbisk.Server.Api;
-using Orbisk.Server.Data;
 using Orbisk.Server.RateLimits;
 
 namespace Orbisk.Server.Users;
@@ -18,10 +17,10 @@ internal sealed class OwnerFilter(WriteKind kind) : IEndpointFilter
         if (!CredentialCheck.HasCredentials(http.Request))
             return ApiResults.Unauthorized();
         var limits = http.RequestServices.GetRequiredService<RequestLimits>();
-        if (await limits.WriteAsync(http, kind) is { } tooMany)
+        var (tooMany, found) = await limits.AdmitWriteAsync(http, kind);
+        if (tooMany is not null)
             return tooMany;
-        var db = http.RequestServices.GetRequiredService<OrbiskDbContext>();
-        if (await CredentialCheck.FindOwnerAsync(db, http.Request, http.RequestAborted) is not { } owner)
+        if (found is not { } owner)
         {
             await limits.CredentialsRefusedAsync(http);
             return ApiResults.Unauthorized();

@@ -22,8 +22,6 @@ internal static class UserEndpoints
         HttpContext context, OrbiskDbContext db, SaveGate saves, RequestLimits limits, UserRecordMapper mapper, TimeProvider clock,
         CancellationToken ct)
     {
-        if (await limits.AccountCreationAsync(context) is { } tooMany)
-            return tooMany;
         var credentials = IssuedCredentials.Create();
         var now = clock.GetUtcNow().UtcDateTime;
         var account = new Account
@@ -34,8 +32,13 @@ internal static class UserEndpoints
             CreatedAt = now,
             UpdatedAt = now,
         };
-        db.Accounts.Add(account);
-        await saves.SaveAsync(db, ct);
+        var tooMany = await limits.AdmitCreationAsync(context, AccountInsert.Gated(account), () =>
+        {
+            db.Accounts.Add(account);
+            return saves.SaveAsync(db, ct);
+        });
+        if (tooMany is not null)
+            return tooMany;
         credentials.WriteTo(context.Response.Headers, account.Id);
         return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(account, seenByOwner: true) });
     }
