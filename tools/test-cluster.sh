@@ -25,6 +25,7 @@ command -v curl >/dev/null 2>&1 || ensure_packages curl || fail "curl is needed"
 
 # Everything of this run lives here, its PostgreSQL included, apart from any other run's.
 WORK=$(mktemp -d "${TMPDIR:-/tmp}/orbisk-cluster.XXXXXX") || fail "cannot make a working folder"
+chmod 711 "$WORK"   # the postgres user passes through to its cluster's folder
 PIDS=()
 stop_copies() {
   local pid

@@ -21,7 +21,7 @@ internal sealed class BenchDatabase : IAsyncDisposable
         Settings = postgres is null
             ? new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:SqlitePath"] = sqlitePath }
             : new Dictionary<string, string?> { [$"{DatabaseOptions.Section}:PostgresConnectionString"] = postgres };
-        Description = postgres is null ? "SQLite (temporary file)" : "PostgreSQL (fresh database)";
+        Description = postgres is null ? "SQLite (temporary file)" : owned ? "PostgreSQL (fresh database)" : "PostgreSQL (the servers' database)";
     }
 
     public DbContextOptions<OrbiskDbContext> Options { get; }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Npgsql;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Microsoft.EntityFrameworkCore.Migrations;
@@ -16,6 +17,9 @@ namespace Orbisk.Server.Data;
 internal static class DatabaseUpgrade
 {
     private const string FirstSchemaTable = "schema_info";
+
+    // A session lock of PostgreSQL's, released when the connection closes; the number is this server's own.
+    private const long UpgradeLock = 0x6f72_6269_736b;
 
     public static async Task PrepareDatabaseAsync(this IServiceProvider services, CancellationToken ct = default)
     {
@@ -51,6 +55,40 @@ internal static class DatabaseUpgrade
     }
 
     private static async Task MigrateAsync(OrbiskDbContext db, DatabaseOptions options, CancellationToken ct)
+    {
+        if (!options.UsesPostgres)
+        {
+            await UpgradeAsync(db, options, ct);
+            return;
+        }
+        // Copies that start together take turns for the whole upgrade, the first schema's adoption included, which
+        // EF Core's own migration lock does not cover.
+        var creator = db.GetService<IRelationalDatabaseCreator>();
+        if (!await creator.ExistsAsync(ct))
+        {
+            try
+            {
+                await creator.CreateAsync(ct);
+            }
+            catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.DuplicateDatabase)
+            {
+                // Another copy made it first.
+            }
+        }
+        await db.Database.OpenConnectionAsync(ct);
+        try
+        {
+            await db.Database.ExecuteSqlRawAsync($"SELECT pg_advisory_lock({UpgradeLock})", ct);
+            await UpgradeAsync(db, options, ct);
+            await db.Database.ExecuteSqlRawAsync($"SELECT pg_advisory_unlock({UpgradeLock})", ct);
+        }
+        finally
+        {
+            await db.Database.CloseConnectionAsync();
+        }
+    }
+
+    private static async Task UpgradeAsync(OrbiskDbContext db, DatabaseOptions options, CancellationToken ct)
     {
         await AdoptFirstSchemaAsync(db, ct);
         var known = db.Database.GetMigrations().ToHashSet(StringComparer.Ordinal);

@@ -55,7 +55,7 @@ internal sealed class RequestLimits(
         if (database.Value.UsesPostgres)
         {
             var (states, admitted, result) = await PostgresCounters.AddAsync(db, charges, gated, context.RequestAborted);
-            return admitted ? (null, result) : (Refusal(context, charges, states, atLeastOne: true)!, default);
+            return admitted ? (null, result) : (Refusal(context, charges, states), default);
         }
         return Refusal(context, charges, memory.Add(charges)) is { } tooMany ? (tooMany, default) : (null, await then());
     }
@@ -89,14 +89,10 @@ internal sealed class RequestLimits(
         return Refusal(context, charges, states);
     }
 
-    /// <summary>
-    /// The 429 answer when a counter refuses the request. With <paramref name="atLeastOne"/>, the request is refused
-    /// already (by the gate, which may have seen a count a moment later than the states) and gets an answer in any case.
-    /// </summary>
-    private static JsonHttpResult<ErrorMessages>? Refusal(HttpContext context, IReadOnlyList<Charge> charges,
-        IReadOnlyList<CounterState> states, bool atLeastOne = false)
+    /// <summary>The 429 answer when a counter refuses the request.</summary>
+    private static JsonHttpResult<ErrorMessages>? Refusal(HttpContext context, IReadOnlyList<Charge> charges, IReadOnlyList<CounterState> states)
     {
-        TimeSpan? wait = atLeastOne ? TimeSpan.Zero : null;
+        TimeSpan? wait = null;
         for (var i = 0; i < charges.Count; i++)
         {
             if (charges[i].Refuses(states[i].Count) && (wait is null || states[i].Left > wait))

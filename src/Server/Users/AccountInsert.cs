@@ -9,14 +9,14 @@ namespace Orbisk.Server.Users;
 /// </summary>
 internal static class AccountInsert
 {
-    private const string Sql = $"""
-        WITH g AS (SELECT {PostgresCounters.Gate} AS admitted), stored AS (
+    private const string Sql = """
+        , stored AS (
             INSERT INTO accounts ("Id", "TokenHash", "Client", "Nickname", "Hometown", "HometownSelectDate", "HistoryJson",
                 "CityDataJson", "Difficulity", "DisabledFlag", "FuriganaIsOn", "ProfileIsPrivate", "CreatedAt", "UpdatedAt")
             SELECT @id, @token_hash, @client, @nickname, @hometown, @hometown_select_date, @history, @city_data, @difficulity,
                 @disabled_flag, @furigana_is_on, @profile_is_private, @created_at, @updated_at
             FROM g WHERE g.admitted)
-        SELECT admitted FROM g
+        SELECT g.* FROM g
         """;
 
     public static GatedStatement<bool> Gated(Account account) => new(Sql,

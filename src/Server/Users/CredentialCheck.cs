@@ -27,12 +27,9 @@ internal static class CredentialCheck
 
     /// <summary>The same lookup on PostgreSQL, to ride along with the request's rate limits and run only if they let it.</summary>
     public static GatedStatement<StoredCredentials?> GatedLookup(HttpRequest request) => new(
-        $"""
-        SELECT g.admitted, a."TokenHash", a."Client", a."Nickname"
-        FROM (SELECT {PostgresCounters.Gate} AS admitted) AS g LEFT JOIN accounts a ON g.admitted AND a."Id" = @uid
-        """,
+        """SELECT g.*, a."TokenHash", a."Client", a."Nickname" FROM g LEFT JOIN accounts a ON g.admitted AND a."Id" = @uid""",
         [new NpgsqlParameter<string>("uid", request.Headers[CredentialHeaders.Uid].ToString())],
-        reader => reader.IsDBNull(1) ? null : new StoredCredentials(reader.GetFieldValue<byte[]>(1), reader.GetString(2), reader.GetString(3)));
+        reader => reader.IsDBNull(4) ? null : new StoredCredentials(reader.GetFieldValue<byte[]>(4), reader.GetString(5), reader.GetString(6)));
 
     /// <summary>The owner, when the request's credentials match those stored for the account it names.</summary>
     public static Owner? Verify(HttpRequest request, StoredCredentials? stored) =>
