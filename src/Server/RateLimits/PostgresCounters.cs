@@ -58,6 +58,8 @@ internal static class PostgresCounters
             // A counter refuses above its limit, or at it when the request only looks.
             command.Parameters.Add(Array("caps", NpgsqlDbType.Integer, charges.Select(c => c.Limit.PermitLimit - (c.Amount > 0 ? 0 : 1))));
             command.Parameters.AddRange(then.Parameters.ToArray());
+            // Planned once per connection and kept: the statement is the same for every request of its kind.
+            await command.PrepareAsync(ct);
             await using var reader = await command.ExecuteReaderAsync(ct);
             await reader.ReadAsync(ct);
             var states = new Dictionary<string, CounterState>(StringComparer.Ordinal);
