@@ -64,8 +64,10 @@ public sealed class DatabaseFileTests
         });
         await app.CreatePlayerAsync();
 
-        foreach (var suffix in new[] { "", "-wal", "-shm" })
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(app.SqliteFile + suffix));
+        // The journal files come and go with the connections; while they exist, they have the database's mode.
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(app.SqliteFile));
+        foreach (var journal in new[] { "-wal", "-shm" }.Select(s => app.SqliteFile + s).Where(File.Exists))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(journal));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class OutageTests
         await using var app = ServerApp.Start(provider, new Dictionary<string, string?>
         {
             ["Server:Database:MaxPoolSize"] = "4",
-            ["Server:Connections:MaxPerAddress"] = "1000",
+            ["Server:Connections:MaxPerAddress"] = "2000",
         });
         var player = await app.CreatePlayerAsync();
         using var http = new HttpClient { BaseAddress = app.Client.BaseAddress };

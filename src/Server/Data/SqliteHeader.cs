@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Microsoft.Data.Sqlite;
 
 namespace Orbisk.Server.Data;
 
@@ -9,6 +10,7 @@ namespace Orbisk.Server.Data;
 internal static class SqliteHeader
 {
     private const int Size = 100;
+    private const int NotADatabase = 26;
     private static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
 
     public static void Check(string path)
@@ -19,8 +21,12 @@ internal static class SqliteHeader
         var header = new byte[Size];
         using (var file = File.OpenRead(path))
             file.ReadAtLeast(header, Size, throwOnEndOfStream: false);
+        // SQLite's own error goes with it, so that a host that tells its users in its own words can know the case.
         if (length < Size || !header.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-            throw new UnusableDatabaseException($"the file {path} is not a SQLite database; move it away or set Server:Database:SqlitePath to another file.");
+        {
+            throw new UnusableDatabaseException($"the file {path} is not a SQLite database; move it away or set Server:Database:SqlitePath to another file.",
+                new SqliteException("file is not a database", NotADatabase));
+        }
 
         var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
         var pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
