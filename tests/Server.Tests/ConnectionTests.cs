@@ -76,6 +76,7 @@ public sealed class ConnectionTests
             ["Server__Connections__ResponseGraceSeconds"] = "2",
         });
         using var http = new HttpClient { BaseAddress = server.Address };
+        using var player = FromElsewhere(server.Address);
         var id = await StoreLongRecordAsync(http);
         var before = ResidentMegabytes(server.Process.Process.Id);
 
@@ -91,8 +92,8 @@ public sealed class ConnectionTests
                 await socket.ConnectAsync(IPAddress.Loopback, server.Port);
                 await socket.SendAsync(requests);
             }
-            // Meanwhile a player reads a ranking, and the slow readers' connections are closed by the server.
-            var ranking = await http.GetAsync("/ranking?ranking_zone=2026/5_Tokyo_Normal");
+            // Meanwhile a player elsewhere reads a ranking, and the slow readers' connections are closed by the server.
+            var ranking = await player.GetAsync("/ranking?ranking_zone=2026/5_Tokyo_Normal");
             Assert.Equal(HttpStatusCode.OK, ranking.StatusCode);
             Assert.True(await UntilAsync(() =>
             {
@@ -107,8 +108,21 @@ public sealed class ConnectionTests
 
         Assert.False(server.Process.Process.HasExited);
         Assert.True(peak - before < 400, $"the server grew from {before} MB to {peak} MB");
-        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync($"/user?id={id}")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await player.GetAsync($"/user?id={id}")).StatusCode);
     }
+
+    /// <summary>A client on another address of this machine: the flood's address has used up its allowance of reads.</summary>
+    private static HttpClient FromElsewhere(Uri address) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, ct) =>
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+            await socket.ConnectAsync(context.DnsEndPoint, ct);
+            return new NetworkStream(socket, ownsSocket: true);
+        },
+    })
+    { BaseAddress = address };
 
     private static async Task<string> StoreLongRecordAsync(HttpClient http)
     {
