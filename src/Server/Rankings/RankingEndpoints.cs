@@ -58,16 +58,9 @@ internal static class RankingEndpoints
     }
 
     private static async Task<Results<FileContentHttpResult, JsonHttpResult<ErrorMessages>>> GetAsync(
-        [FromQuery(Name = "ranking_zone")] string? rankingZone, HttpContext context, RankingReader reader, RequestLimits limits,
-        CancellationToken ct)
+        [FromQuery(Name = "ranking_zone")] string? rankingZone, HttpContext context, RankingReader reader, RequestLimits limits)
     {
-        var zone = rankingZone ?? "";
-        if (reader.Cached(zone) is not { } answer)
-        {
-            if (await limits.DatabaseReadAsync(context) is { } tooMany)
-                return tooMany;
-            answer = await reader.ReadAsync(zone, ct);
-        }
-        return TypedResults.Bytes(answer, "application/json; charset=utf-8");
+        var (tooMany, answer) = await reader.ReadAsync(rankingZone ?? "", context, limits);
+        return tooMany is null ? TypedResults.Bytes(answer!, "application/json; charset=utf-8") : tooMany;
     }
 }

@@ -39,7 +39,7 @@ internal static class PostgresCounters
 
     private const string SweepStatement = """DELETE FROM rate_counters WHERE "WindowEnds" < clock_timestamp()""";
 
-    private static readonly GatedStatement<bool> Nothing = new("SELECT g.* FROM g", [], _ => true);
+    private static readonly GatedStatement<bool> Nothing = new("SELECT g.* FROM g", [], (_, _) => Task.FromResult(true));
 
     public static async Task<IReadOnlyList<CounterState>> AddAsync(OrbiskDbContext db, IReadOnlyList<Charge> charges, CancellationToken ct) =>
         (await AddAsync(db, charges, Nothing, ct)).States;
@@ -69,8 +69,10 @@ internal static class PostgresCounters
                 for (var i = 0; i < keys.Length; i++)
                     states[keys[i]] = new CounterState(counts[i], TimeSpan.FromSeconds(Math.Max(0, lefts[i])));
             }
+            var admitted = reader.GetBoolean(0);
+            var result = await then.Read(reader, ct);
             // A counter looked at and not there has counted nothing yet.
-            return (charges.Select(c => states.GetValueOrDefault(c.Key)).ToList(), reader.GetBoolean(0), then.Read(reader));
+            return (charges.Select(c => states.GetValueOrDefault(c.Key)).ToList(), admitted, result);
         }
         finally
         {

@@ -31,6 +31,10 @@ internal sealed class RequestLimits(
     public Task<JsonHttpResult<ErrorMessages>?> DatabaseReadAsync(HttpContext context) =>
         TakeAsync(context, [ForAddress("reads", limits.AddressReads, context)]);
 
+    /// <summary>A read the cache cannot answer, and the read itself: on PostgreSQL <paramref name="gated"/>, elsewhere <paramref name="read"/>.</summary>
+    public Task<(JsonHttpResult<ErrorMessages>? TooMany, T? Result)> AdmitReadAsync<T>(HttpContext context, GatedStatement<T> gated, Func<Task<T>> read) =>
+        AdmitAsync(context, [ForAddress("reads", limits.AddressReads, context)], gated, read);
+
     /// <summary>
     /// A write that carries credentials: its limits, checked before the credentials are looked up (whether its
     /// address has had too many refused already, the address's limit on writes, the player's own), then the owner

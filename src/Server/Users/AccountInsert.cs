@@ -35,5 +35,5 @@ internal static class AccountInsert
         new NpgsqlParameter<bool>("profile_is_private", account.ProfileIsPrivate),
         new NpgsqlParameter<DateTime>("created_at", account.CreatedAt),
         new NpgsqlParameter<DateTime>("updated_at", account.UpdatedAt),
-    ], _ => true);
+    ], (_, _) => Task.FromResult(true));
 }

@@ -29,7 +29,9 @@ internal static class CredentialCheck
     public static GatedStatement<StoredCredentials?> GatedLookup(HttpRequest request) => new(
         """SELECT g.*, a."TokenHash", a."Client", a."Nickname" FROM g LEFT JOIN accounts a ON g.admitted AND a."Id" = @uid""",
         [new NpgsqlParameter<string>("uid", request.Headers[CredentialHeaders.Uid].ToString())],
-        reader => reader.IsDBNull(4) ? null : new StoredCredentials(reader.GetFieldValue<byte[]>(4), reader.GetString(5), reader.GetString(6)));
+        (reader, _) => Task.FromResult(reader.IsDBNull(4)
+            ? null
+            : new StoredCredentials(reader.GetFieldValue<byte[]>(4), reader.GetString(5), reader.GetString(6))));
 
     /// <summary>The owner, when the request's credentials match those stored for the account it names.</summary>
     public static Owner? Verify(HttpRequest request, StoredCredentials? stored) =>
