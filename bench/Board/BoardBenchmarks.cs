@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Corvane;
-using Corvane.Engine;
 using Corvane.Orbisk;
 using Corvane.Orbisk.Model;
-using Orbisk.ContentBuilder;
 using BoardMap = Corvane.Orbisk.Model.CityMap;
 
 namespace Orbisk.Bench.Board;
@@ -29,20 +27,12 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        // Opening plays its sound through the scene's audio manager; silent here.
-        var platform = new Platform { Resources = new Resources(outDir) };
-        new Scene(platform).Add(FrameTemplates.BuildAudioManager(platform.Audio, null));
-        City.Initialize();
-        Prefecture.Initialize();
-        ClearCondition.Initialize();
-
-        var largest = Prefecture.All.MaxBy(p => City.All.Count(c => c.Prefecture == p.Name))!;
+        var largestStage = Stage.Load().MaxBy(s => s.Cities.Count)!;
+        var largest = largestStage.Prefecture;
         stage = largest.Type;
-        cities = City.All.Where(c => c.Prefecture == largest.Name).ToList();
+        cities = largestStage.Cities.ToList();
         alone = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
-        bombCount = ClearCondition.Get(largest.Type, Difficulty.Type.Easy)!.BombCount;
+        bombCount = largestStage.MonsterCounts[(int)Difficulty.Type.Easy];
 
         var best = 0;
         for (var s = 0; s < SeedsSearched; s++)

@@ -79,7 +79,8 @@ internal sealed class EmbeddedServerHost : IDisposable
         listener?.Dispose();
     }
 
-    private StartupFailure Failure(Exception error) => error switch
+    // The server may wrap SQLite's error in a line of its own for operators; the player is told in the game's words.
+    private StartupFailure Failure(Exception error) => (error.InnerException as SqliteException ?? error) switch
     {
         SqliteException { SqliteErrorCode: NotADatabase } => new StartupFailure(
             $"{database} is not a database the game can read; it is left as it is. Move it away to start with a new one."),

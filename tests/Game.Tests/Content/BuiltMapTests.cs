@@ -104,6 +104,38 @@ public sealed class BuiltMapTests
                 Assert.False(Overlap(map.insets[a], map.insets[b]), $"{member}: insets {a} and {b} overlap");
     }
 
+    [Fact]
+    public void EveryLinkOfTheTablesIsDrawnFromTheCoastOfItsCells()
+    {
+        BuiltContent.Scene();
+        City.Initialize();
+        Prefecture.Initialize();
+        foreach (var prefecture in Prefecture.All)
+        {
+            var map = content.Maps[prefecture.Type.ToString()];
+            var linked = City.All.Where(c => c.Prefecture == prefecture.Name)
+                .SelectMany(c => c.Adjacency.Where(a => a.Key is Const.Adjacent.RemoteIsland or Const.Adjacent.Explanation && a.Value.Prefecture == c.Prefecture)
+                    .Select(a => Pair(c.Name.Replace('-', '_'), a.Value.Name.Replace('-', '_'))))
+                .Distinct().Order().ToList();
+            Assert.Equal(linked, map.links.Select(l => Pair(l.from, l.to)).Order());
+
+            var cells = map.cells.ToDictionary(c => c.key);
+            foreach (var link in map.links)
+            {
+                // One line from coast to coast, or, with an end in an inset, a short one from each coast.
+                Assert.InRange(link.lines.Count, 1, 2);
+                Assert.True(OnCoast(map, cells[link.from], link.lines[0][0], link.lines[0][1]), $"{link.from}–{link.to} starts off its coast");
+                if (link.lines.Count == 1) Assert.True(OnCoast(map, cells[link.to], link.lines[0][2], link.lines[0][3]), $"{link.from}–{link.to} ends off its coast");
+                else Assert.True(OnCoast(map, cells[link.to], link.lines[1][0], link.lines[1][1]), $"{link.from}–{link.to} starts off the other coast");
+            }
+        }
+    }
+
+    private static (string, string) Pair(string a, string b) => string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
+
+    private static bool OnCoast(MapAsset map, MapAssetCell cell, float x, float y) =>
+        MapGeometry.DistanceToOutline(MapGeometry.Outlines(map, cell), x, y) < 1;
+
     private static bool InFrame(MapAssetInset f, double x, double y) => x >= f.minX && x <= f.maxX && y >= f.minY && y <= f.maxY;
 
     private static bool Overlap(MapAssetInset a, MapAssetInset b) =>

@@ -19,14 +19,14 @@ public sealed class SoundTests
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(3, AudioManager.Volume);
-        Assert.Equal(3, Scene.Current!.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
+        Assert.Equal(3, scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
 
         var stored = new List<int>();
         var volumes = new List<float>();
         for (var i = 0; i < 4; i++)
         {
             AudioManager.UpdateVolume();
-            stored.Add(Scene.Current!.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
+            stored.Add(scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
             volumes.Add(Music.Volume);
             Assert.Equal(Music.Volume, Effects.Volume);
         }
@@ -39,7 +39,7 @@ public sealed class SoundTests
     public void TheStoredLevelIsAppliedAtItsFirstRead()
     {
         var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
-        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, 0);
+        scene.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, 0);
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(0, AudioManager.Volume);
@@ -95,7 +95,7 @@ public sealed class SoundTests
     public void TheStoredLevelLightsTheSpeakerAndAsManyWavesAndDimsTheRest(int level, string lit)
     {
         var (scene, button) = SceneWithSoundButton();
-        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, level);
+        scene.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, level);
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(lit, Lit(button));
@@ -112,7 +112,7 @@ public sealed class SoundTests
         for (var press = 0; press < 4; press++)
         {
             scene.Tap(button.SceneObject);
-            seen.Add((Scene.Current!.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume), Lit(button)));
+            seen.Add((scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume), Lit(button)));
         }
 
         Assert.Equal(new[] { (0, ""), (1, "Speaker Wave1"), (2, "Speaker Wave1 Wave2"), (3, "Speaker Wave1 Wave2 Wave3") }, seen);

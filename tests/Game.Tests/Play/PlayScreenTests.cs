@@ -76,7 +76,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
         Assert.Equal(time, Assert.Single(ranking)!["value"]!.GetValue<float>(), 3);
 
         // A new run of the app on this device finds the clear again.
-        var store = Scene.Current!.Platform.Preferences;
+        var store = play.Scene.Platform.Preferences;
         var again = PlayScreen.Start(server.Root, store, events);
         var tokyo = CityData.Get(Difficulty.Type.Easy, Const.Prefecture.Tokyo)!;
         Assert.Equal((1, 1, 3, time), (tokyo.PlayCount, tokyo.ClearCount, tokyo.StarCount, tokyo.ClearTime));

@@ -9,6 +9,7 @@ public sealed class City
 
     private readonly List<City> adjoins = new();
     private readonly List<KeyValuePair<Const.Adjacent, City>> adjacency = new();
+    private readonly Dictionary<City, string> descriptions = new();
 
     private City(string prefecture, string name, string furigana)
     {
@@ -37,6 +38,9 @@ public sealed class City
 
     /// <summary>The neighbours whose token names a known kind, with that kind.</summary>
     public IReadOnlyList<KeyValuePair<Const.Adjacent, City>> Adjacency => adjacency;
+
+    /// <summary>What the token of a neighbour says of the neighbourhood after its kind (why an enclave is a neighbour); null when nothing.</summary>
+    public string? DescriptionOf(City neighbour) => descriptions.GetValueOrDefault(neighbour);
 
     public static void Initialize()
     {
@@ -96,16 +100,19 @@ public sealed class City
                 name = parts[1];
             }
             var kind = Const.Adjacent.None;
+            var description = "";
             if (name.Contains('/'))
             {
                 var parts = name.Split('/');
                 name = parts[0];
                 kind = GetAdjacentFromName(parts[1]);
+                if (parts.Length > 2) description = parts[2];
             }
             var neighbour = GetFromName(prefecture, name);
             if (neighbour == null) continue;
             adjoins.Add(neighbour);
             if (kind != Const.Adjacent.None) adjacency.Add(new KeyValuePair<Const.Adjacent, City>(kind, neighbour));
+            if (description.Length > 0) descriptions.TryAdd(neighbour, description);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// Turns a map asset ("prefecture/" + member) into the map's template: a root with a rectangle, a child named
-/// the member holding the cells and their outlines, the inset frames, and "DefaultFocusPoints".
+/// the member holding the cells, their outlines and the links across the sea, the inset frames, and "DefaultFocusPoints".
 /// Templates are kept per member; the asset is read when the map is first made.
 /// </summary>
 internal static class MapAssetTemplate
@@ -55,6 +55,7 @@ internal static class MapAssetTemplate
         }
         // On the map of Japan each prefecture carries its own outline, which rises with it when it is chosen.
         if (!isJapan) Outlines(asset, Enumerable.Range(0, asset.borders.Count)).SetParent(body);
+        foreach (var link in asset.links) SeaLink.Create(link).SetParent(body);
         foreach (var inset in asset.insets) InsetFrame(inset).SetParent(root);
 
         var focus = new SceneObject(FocusPointsName) { LocalPosition = new Vector3(asset.focusX, asset.focusY, 0) };
