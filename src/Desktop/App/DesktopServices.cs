@@ -15,8 +15,8 @@ internal static class DesktopServices
     /// <returns>The scene, and the audio backend when a device opened, to be disposed of at the end.</returns>
     public static (Scene Scene, RaylibAudio? Audio) CreateScene(UserFolders folders, Resources content, HostSettings settings, bool withAudio)
     {
-        // The sounds take the longest; the rest is done while they are made.
-        var sounds = Task.Run(() => new SynthesizedSounds());
+        // The sounds are made on other threads while the rest is; a clip played before it is ready waits for it.
+        var sounds = new SynthesizedSounds();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         var platform = new Engine.Platform
         {
@@ -27,6 +27,6 @@ internal static class DesktopServices
             Preferences = new PreferenceStore(folders.Preferences, HostLog.Line),
             Resources = content,
         };
-        return (OrbiskGame.CreateScene(platform, settings, sounds.GetAwaiter().GetResult()), audio);
+        return (OrbiskGame.CreateScene(platform, settings, sounds), audio);
     }
 }

@@ -38,6 +38,16 @@ internal static class TitleTemplates
         return root;
     }
 
+    /// <summary>Paints the title's icons (each once for the process), so that a host can have it done on other threads before the title is built.</summary>
+    public static void PaintIcons() => Parallel.Invoke(
+        () => _ = IconPainter.Gear,
+        () => _ = IconPainter.Person,
+        () => _ = IconPainter.Book,
+        () => _ = IconPainter.Speaker,
+        () => _ = IconPainter.SoundWave(1),
+        () => _ = IconPainter.SoundWave(2),
+        () => _ = IconPainter.SoundWave(3));
+
     // The column of round buttons along the right, the last one's caption level with the bottom of the maker's link.
     private static Vector2 RightButton(int index) => new(-100, 238 - index * RightButtonStep);
 
