@@ -13,8 +13,9 @@ public sealed class SynthesizedSounds : ISoundLibrary
 
     public SynthesizedSounds()
     {
-        effects = Enum.GetValues<Const.SE>().ToDictionary(se => se, se => Deferred(se.ToString(), () => EffectSynth.Make(se)));
+        // The title's music first: the title plays it as it opens.
         music = new[] { Const.BGM.Title, Const.BGM.Main }.ToDictionary(bgm => bgm, bgm => Deferred("Bgm" + bgm, () => MusicSynth.Make(bgm)));
+        effects = Enum.GetValues<Const.SE>().ToDictionary(se => se, se => Deferred(se.ToString(), () => EffectSynth.Make(se)));
     }
 
     public AudioClip? Music(Const.BGM bgm) => music.GetValueOrDefault(bgm);
