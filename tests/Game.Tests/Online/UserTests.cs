@@ -146,7 +146,10 @@ public sealed class UserTests : IAsyncLifetime
         Assert.Equal("ミナ", stored["nickname"]!.GetValue<string>());
         Assert.Equal(27, stored["play_data"]!["history"]![0]!["prefecture"]!.GetValue<int>());
         Assert.Equal("ミナ", User.Self!.Nickname);
-        Assert.False(ModalManager.IsOpened);
+        // No error is left to tell. (The restarted title asks this fresh store for the agreement once it has opened,
+        // which may or may not have happened by now.)
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Null(scene.OpenDialog<ConfirmModal>());
     }
 
     [Fact]
