@@ -122,6 +122,27 @@ public sealed class ResultDialogTests : IDisposable
     }
 
     [Fact]
+    public void WhereNoBrowserOpensTheSharePageItAndThePostAreShownToBeCopied()
+    {
+        var clipboard = new KeptClipboard();
+        scene.Platform.Clipboard = clipboard;
+        opened.Opens = false;
+        var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
+
+        result.tweetButton.OnPointerClick(new PointerEvent());
+        scene.Until(() => scene.OpenDialog<LinkModal>() != null);
+        var link = scene.OpenDialog<LinkModal>()!;
+
+        Assert.Equal(Assert.Single(opened.Urls), link.addressLabel.Text);
+        Assert.Equal("長野県/Hardを★★★でクリアしました!\n#Palvex #オルビスク", link.textLabel.Text);
+        link.copyTextButton.OnPointerClick(new PointerEvent());
+        link.copyAddressButton.OnPointerClick(new PointerEvent());
+        Assert.Equal(new[] { link.textLabel.Text, link.addressLabel.Text }, clipboard.Texts);
+        Assert.Equal(LinkModal.Copied, link.copyAddressCaption.Text);
+        Assert.False(result.IsDestroyed);
+    }
+
+    [Fact]
     public void TheStageButtonClosesTheDialogAndThenChangesTheView()
     {
         var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
@@ -156,6 +177,15 @@ public sealed class ResultDialogTests : IDisposable
     {
         public List<string> Urls { get; } = new();
 
-        public void Open(string url) => Urls.Add(url);
+        public Task<bool> Open(string url) { Urls.Add(url); return Task.FromResult(Opens); }
+
+        public bool Opens { get; set; } = true;
+    }
+
+    private sealed class KeptClipboard : IClipboard
+    {
+        public List<string> Texts { get; } = new();
+
+        public void SetText(string text) => Texts.Add(text);
     }
 }

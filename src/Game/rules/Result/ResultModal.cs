@@ -75,7 +75,10 @@ public sealed class ResultModal : BaseModal
         return bestStars;
     }
 
-    /// <summary>Opens the share page with the result as the post's text.</summary>
+    /// <summary>
+    /// Opens the share page with the result as the post's text; where no browser opens it, the page and the post
+    /// (with its tags) are shown to be copied.
+    /// </summary>
     public void Share()
     {
         // The social network's page for writing a post is a deployment setting.
@@ -83,7 +86,8 @@ public sealed class ResultModal : BaseModal
         if (page.Length == 0) return;
         var message = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", prefectureName, Difficulty.Current)
             + Stars.ShareText(star, isMiss) + "\n";
-        Scene!.Platform.UrlOpener.Open(page + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList));
+        var tags = string.Join(" ", TagList.Split(',').Select(tag => "#" + tag));
+        LinkOpener.Open(page + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList), postText: message + tags);
     }
 
     protected override void Awake()
