@@ -63,11 +63,10 @@ public sealed class UserInfoModalTests : IDisposable
     }
 
     [Fact]
-    public void AFailedReadClosesTheIndicatorAndTheDialogCanBeClosed()
+    public void WhileTheServerIsAwayTheDialogShowsTheRecordThisDeviceKeepsAndCanBeClosed()
     {
         var scene = Start("");
         var dialog = ModalManager.Open<UserInfoModal>();
-        // The account is gone from the server: the read is refused.
         server!.Dispose();
         server = null;
         dialog.ShowSelf();
@@ -75,7 +74,8 @@ public sealed class UserInfoModalTests : IDisposable
         scene.Run(0.6f);
 
         Assert.Empty(dialog.SceneObject.GetComponentsInChildren<LoadingModal>());
-        Assert.Equal("CONNECTION ERROR", scene.OpenDialog<MessageModal>()!.headerLabel.Text);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Equal(ProfileText.Id(User.Self!.ID), dialog.idLabel.Text);
         dialog.closeButton!.OnClick.Invoke();
         scene.Run(0.3f);
         Assert.True(dialog.IsDestroyed);

@@ -95,15 +95,22 @@ public sealed class ResultDialogTests : IDisposable
     }
 
     [Fact]
-    public void AFailedPostLeavesTheResultUsableBehindTheErrorMessage()
+    public void AFailedPostShowsNothingOverTheResultAndIsSentAgainUnderItsIdOnceTheServerTakesIt()
     {
         rankingStatus = 500;
 
         var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
 
-        Assert.NotNull(scene.OpenDialog<MessageModal>());
-        Assert.False(result.IsDestroyed);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Same(result, scene.OpenDialog<BaseModal>());
         Assert.Equal(1, CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!.ClearCount);
+        Assert.Equal(1, Outbox.Current.Count);
+
+        rankingStatus = 200;
+        scene.Until(() => Outbox.Current.Count == 0);
+        var posts = Requests().Where(r => r.Path == "/prod/ranking").Select(r => JsonNode.Parse(r.Body)!["score_id"]!.GetValue<string>()).ToList();
+        Assert.True(posts.Count >= 2);
+        Assert.Single(posts.Distinct());
     }
 
     [Theory]
@@ -162,16 +169,18 @@ public sealed class ResultDialogTests : IDisposable
     {
         var result = ModalManager.Open<ResultModal>();
         var best = result.SetValue(stage, Prefecture.Get(stage)!.Name, time, misses, flagToggles);
-        scene.Until(() => !ModalManager.Instance!.SceneObject.GetComponentsInChildren<LoadingModal>().Any(m => !m.IsDestroyed));
+        // The records and the entry go out on their own, one after the other.
+        scene.Until(() => Outbox.Current.Count == 0 || Outbox.Current.IsOffline);
+        scene.Run(0.5f);
         return (result, best);
     }
 
     private static IEnumerable<string> Lines(ResultModal result) =>
         result.contentParent.Children.Select(line => line.GetComponentInChildren<Label>()!.Text);
 
-    // What the dialog sent: the frame's own start of the account (a creation) aside.
+    // What the dialog sent: the frame's own start of the account (a creation or a read) aside.
     private List<ScriptedServer.Received> Requests() =>
-        server.Requests.Where(r => !(r.Method == "POST" && r.Path == "/prod/user")).ToList();
+        server.Requests.Where(r => !(r.Method is "POST" or "GET" && r.Path.StartsWith("/prod/user", StringComparison.Ordinal))).ToList();
 
     private sealed class OpenedUrls : IUrlOpener
     {

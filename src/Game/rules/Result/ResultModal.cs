@@ -116,10 +116,6 @@ public sealed class ResultModal : BaseModal
         }
     }
 
-    private void PostRanking()
-    {
-        var indicator = ModalManager.Open<LoadingModal>();
-        // The indicator also closes on failure: the error's own dialog tells the player, and the result stays usable.
-        new Score(prefecture.ToString(), clearTime, star).PostToServer(indicator.Close, indicator.Close);
-    }
+    // Kept on this device and sent when the server takes it: nothing of the post ever covers the result.
+    private void PostRanking() => new Score(prefecture.ToString(), clearTime, star).PostToServer();
 }
