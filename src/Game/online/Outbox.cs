@@ -41,17 +41,25 @@ internal sealed class Outbox
     public bool IsOffline { get; private set; }
 
     /// <summary>
-    /// Stores the player's record as it stands when it is sent; a store still waiting is replaced by this one. While
-    /// the server is away, whoever waits for the store goes on at once: the change is safe on this device.
+    /// Stores the player's record as it stands when it is sent: a store already waiting (not on its way) does for
+    /// this one too, in its place. While the server is away, whoever waits for the store goes on at once: the change
+    /// is safe on this device. Unless <paramref name="send"/>, it waits for the next start of the client.
     /// </summary>
     public void StoreAccount(bool send = true)
     {
-        Entries.RemoveAll(e => e.Kind == AccountKind && !(sending != 0 && e.Generation == sending));
-        Entries.Add(new Entry(AccountKind, null));
+        if (!Entries.Any(IsWaitingStore)) Entries.Add(new Entry(AccountKind, null));
         Save();
         if (!send) return;
         Pump();
         if (waiting) User.Kept();
+    }
+
+    /// <summary>Stores the record before anything else that waits: it goes into an account just made, before the clears that name it.</summary>
+    public void StoreAccountFirst()
+    {
+        Entries.RemoveAll(IsWaitingStore);
+        Entries.Insert(0, new Entry(AccountKind, null));
+        Save();
     }
 
     public void PostScore(Score score)
@@ -131,6 +139,8 @@ internal sealed class Outbox
         ApiManager.Send(Url.Ranking, "POST", score, _ => Sent(tag, entry), status => Failed(tag, status, entry));
     }
 
+    private bool IsWaitingStore(Entry entry) => entry.Kind == AccountKind && !(sending != 0 && entry.Generation == sending);
+
     private void Read(int tag)
     {
         if (tag != sending) return;
@@ -184,8 +194,7 @@ internal sealed class Outbox
         if (tag != sending) return;
         sending = 0;
         accountRead = true;
-        if (User.Self != null && !HoldsAccount) Entries.Add(new Entry(AccountKind, null));
-        Save();
+        if (User.Self != null) StoreAccountFirst();
         explaining = true;
         User.Forget(() =>
         {

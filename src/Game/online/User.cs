@@ -150,7 +150,8 @@ public sealed class User
             if (Self is { } local)
             {
                 local.id = user.id;
-                Update();
+                KeepLocally();
+                Outbox.Current.StoreAccountFirst();
             }
             else
             {
