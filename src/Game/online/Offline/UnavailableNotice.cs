@@ -8,7 +8,7 @@ namespace Corvane;
 /// </summary>
 public sealed class UnavailableNotice : BaseModal
 {
-    internal const string Line = "サーバーに接続できないため、いまは表示できません";
+    internal const string Line = "オフラインのため、いまは表示できません";
 
     internal Button retryButton = null!;
 

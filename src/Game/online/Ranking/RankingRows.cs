@@ -44,6 +44,8 @@ internal sealed class RankingRows
         {
             Finish(loading);
             if (owner.IsDestroyed) return;
+            // Rows of an earlier read are not this ranking's.
+            Remove();
             notice = ModalManager.Open<UnavailableNotice>();
             notice.Show(cellParent.Parent!, () => Read(zone));
         });

@@ -12,10 +12,10 @@ internal static class OfflineTemplates
     /// <summary>Adds the offline mark to a view, at the bottom left, <paramref name="bottom"/> above the edge.</summary>
     public static void AddMark(SceneObject root, float bottom)
     {
-        var place = FrameUi.Rect("OfflineMark", root, Vector2.Zero, Vector2.Zero, new Vector2(24, bottom), new Vector2(384, bottom + 48));
+        var place = FrameUi.Rect("OfflineMark", root, Vector2.Zero, Vector2.Zero, new Vector2(24, bottom), new Vector2(304, bottom + 44));
         var face = FrameUi.Stretched("Face", place);
-        face.AddComponent(new Image { Color = Color.White with { A = 0.85f }, CornerRadius = 24, RaycastTarget = false });
-        var label = FrameUi.Label("Caption", face, OfflineMark.Offline, FrameUi.ViewCaptionSize - 6, bold: true);
+        face.AddComponent(new Image { Color = Color.White with { A = 0.85f }, CornerRadius = 22, RaycastTarget = false });
+        var label = FrameUi.Label("Caption", face, OfflineMark.Offline, FrameUi.ViewCaptionSize - 8, bold: true);
         label.Color = FrameUi.Subdued;
         place.AddComponent(new OfflineMark { label = label, face = face });
     }
