@@ -1,5 +1,6 @@
 using Corvane.Engine;
 using Corvane.Orbisk.Tests.Support;
+using Corvane.Tests;
 using static Corvane.Orbisk.Tests.Online.ScriptedServer;
 
 namespace Corvane.Orbisk.Tests.Online;
@@ -67,8 +68,10 @@ public sealed class UserInfoModalTests : IDisposable
     {
         var scene = Start("");
         var dialog = ModalManager.Open<UserInfoModal>();
-        server!.Dispose();
-        server = null;
+        // The server is gone. A stopped listener may still answer on a kept-alive connection, so the game is
+        // pointed at a port where nothing listens.
+        using var closed = new ClosedPort();
+        scene.PointAt(closed.Url);
         dialog.ShowSelf();
         scene.Until(() => dialog.loading.IsDone);
         scene.Run(0.6f);
