@@ -32,10 +32,6 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     private const int DefaultTimeoutSeconds = 25;
     private const int NotFound = 404;
 
-    /// <summary>A read whose caller handles a 404 itself (the account the device knows, gone from the server) instead of the usual report.</summary>
-    internal static void Get(string url, Action<string> onFinish, Action onNotFound, Action? onErrorFinish = null) =>
-        Issue(new ApiRequest(url, "GET", null, onFinish, onErrorFinish, false, onNotFound));
-
     /// <summary>
     /// A quiet exchange, for what the game sends and reads on its own: a failure goes to <paramref name="onFailed"/>
     /// with the status (0 when no answer came), a 404 to <paramref name="onNotFound"/> when given, and only a refusal

@@ -69,10 +69,10 @@ internal sealed class Outbox
         Pump();
     }
 
-    /// <summary>The server answered a request: what waits goes out now instead of after its pause.</summary>
     /// <summary>A request got no answer at all.</summary>
     public void MarkOffline() => IsOffline = true;
 
+    /// <summary>The server answered a request: what waits goes out now instead of after its pause.</summary>
     public void ServerAnswered()
     {
         IsOffline = false;
@@ -97,8 +97,8 @@ internal sealed class Outbox
         Pump();
     }
 
-    /// <summary>Sends the next thing the account needs, or the first change waiting, unless one is on its way or waits out its pause.</summary>
-    public void Pump()
+    // Sends the next thing the account needs, or the first change waiting, unless one is on its way or waits out its pause.
+    private void Pump()
     {
         if (sending != 0 || waiting || explaining) return;
         var tag = sending = ++generation;
