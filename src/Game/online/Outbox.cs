@@ -47,8 +47,11 @@ internal sealed class Outbox
     /// </summary>
     public void StoreAccount(bool send = true)
     {
-        if (!Entries.Any(IsWaitingStore)) Entries.Add(new Entry(AccountKind, null));
-        Save();
+        if (!Entries.Any(IsWaitingStore))
+        {
+            Entries.Add(new Entry(AccountKind, null));
+            Save();
+        }
         if (!send) return;
         Pump();
         if (waiting) User.Kept();
