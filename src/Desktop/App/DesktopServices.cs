@@ -7,7 +7,7 @@ using Corvane.Orbisk;
 namespace Corvane.Desktop.App;
 
 /// <summary>
-/// Makes the game's scene on the desktop's platform services (audio or silence, the URL opener, the preference file,
+/// Makes the game's scene on the desktop's platform services (audio or silence, the URL opener, the clipboard, the preference file,
 /// the analytics log, the content) with the game's sounds and the settings the host read.
 /// </summary>
 internal static class DesktopServices
@@ -23,6 +23,7 @@ internal static class DesktopServices
             Kind = PlatformKind.Desktop,
             Audio = audio != null ? audio : new SilentAudio(),
             UrlOpener = new SystemUrlOpener(),
+            Clipboard = new RaylibClipboard(),
             Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read()),
             Preferences = new PreferenceStore(folders.Preferences, HostLog.Line),
             Resources = content,

@@ -6,7 +6,7 @@ namespace Corvane;
 
 /// <summary>
 /// The title view: the game's name, the start button, four round buttons along the right, the maker's link and the
-/// corner where a spinner turns while the account is on its way.
+/// corner where a spinner turns while the account is on its way, and the mark that shows the game offline.
 /// </summary>
 internal static class TitleTemplates
 {
@@ -35,6 +35,7 @@ internal static class TitleTemplates
         SoundTemplates.RoundButton(root, RightMiddle, RightButton(3));
 
         MakerLink(root);
+        OfflineTemplates.AddMark(root, bottom: 92);
         return root;
     }
 
