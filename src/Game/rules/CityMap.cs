@@ -10,7 +10,7 @@ namespace Corvane.Orbisk;
 /// municipality's view and to the rules, keeps the time, the lives, the flag toggles and the detector, and reports
 /// clear and game over. Its hints and the detector tell the player about one municipality.
 /// </summary>
-public sealed class CityMap : Engine.Component
+internal sealed class CityMap : Engine.Component
 {
     /// <summary>The opened monsters that end a game.</summary>
     internal const int lifeCount = 3;

@@ -47,6 +47,6 @@ public static class OnlineScene
     }
 
     /// <summary>The newest open dialog of type <typeparamref name="T"/>, or null.</summary>
-    public static T? OpenDialog<T>(this Scene scene) where T : BaseModal =>
+    internal static T? OpenDialog<T>(this Scene scene) where T : BaseModal =>
         ModalManager.Instance?.SceneObject.GetComponentsInChildren<T>().LastOrDefault(m => !m.IsDestroyed);
 }

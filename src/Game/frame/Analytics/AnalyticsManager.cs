@@ -4,7 +4,7 @@ using Corvane.Engine;
 /// Keeps the analytics events in a queue and hands them to the analytics service from the frame loop, once the
 /// service has reported that it can be used. Recording never blocks and never talks to the service itself.
 /// </summary>
-public sealed class AnalyticsManager : SceneSingleton<AnalyticsManager>
+internal sealed class AnalyticsManager : SceneSingleton<AnalyticsManager>
 {
     internal IAnalyticsSdk sdk = null!;
 

@@ -6,7 +6,7 @@ namespace Corvane.Orbisk;
 /// Agreement to the terms of service and the privacy policy: both can be read from here, and the decide button
 /// works only while the box is checked. Agreeing is the only way out; the nickname dialog follows.
 /// </summary>
-public sealed class AgreementModal : BaseModal
+internal sealed class AgreementModal : BaseModal
 {
     private const float uncheckedAlpha = 0.4f;
 

@@ -1,6 +1,6 @@
 namespace Corvane.Orbisk;
 
 /// <summary>Who made the game and whose data and type it uses; the text is part of the template.</summary>
-public sealed class CreditModal : ClosableModal
+internal sealed class CreditModal : ClosableModal
 {
 }

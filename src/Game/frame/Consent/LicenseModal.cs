@@ -1,6 +1,6 @@
 namespace Corvane.Orbisk;
 
 /// <summary>The licences of the software the game ships with; the text is part of the template.</summary>
-public sealed class LicenseModal : ClosableModal
+internal sealed class LicenseModal : ClosableModal
 {
 }

@@ -1,6 +1,6 @@
 namespace Corvane.Orbisk;
 
 /// <summary>The privacy policy; the text is part of the template.</summary>
-public sealed class PrivacyModal : ClosableModal
+internal sealed class PrivacyModal : ClosableModal
 {
 }

@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>Answers to common questions, and a button that starts a mail to the maker with the version and platform filled in.</summary>
-public sealed class FAQModal : BaseModal
+internal sealed class FAQModal : BaseModal
 {
     internal Button closeButton = null!;
     internal Button background = null!;

@@ -7,7 +7,7 @@ namespace Corvane;
 /// An address the system could not open, shown so that the player can copy it and open it elsewhere; with the text
 /// that was to go with it (a post to share), which can be copied too.
 /// </summary>
-public sealed class LinkModal : ClosableModal
+internal sealed class LinkModal : ClosableModal
 {
     internal const string Copied = "コピーしました";
 

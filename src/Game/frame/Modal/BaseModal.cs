@@ -8,7 +8,7 @@ namespace Corvane;
 /// Base of every dialog: a template with a "Background" backdrop and a "Body" panel (which may hold a "Shadow"),
 /// opened with a fade-and-grow, closed with the reverse, and laid out smaller while the device is in landscape.
 /// </summary>
-public abstract class BaseModal : Component
+internal abstract class BaseModal : Component
 {
     public const float duration = 0.2f;
 

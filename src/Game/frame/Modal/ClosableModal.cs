@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>A dialog that only informs: its close button and a tap on the backdrop both close it.</summary>
-public abstract class ClosableModal : BaseModal
+internal abstract class ClosableModal : BaseModal
 {
     internal Button closeButton = null!;
     internal Button background = null!;

@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>A question with accept and deny; the chosen handler runs once the dialog has closed.</summary>
-public sealed class ConfirmModal : BaseModal
+internal sealed class ConfirmModal : BaseModal
 {
     internal Label headerLabel = null!;
     internal Label bodyLabel = null!;

@@ -4,7 +4,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>A spinner that turns and breathes while something loads; panels can move it over themselves only.</summary>
-public sealed class LoadingModal : BaseModal
+internal sealed class LoadingModal : BaseModal
 {
     private const float degreesPerSecond = 280f;
 

@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>A message with one button; the handler runs once the dialog has closed.</summary>
-public sealed class MessageModal : BaseModal
+internal sealed class MessageModal : BaseModal
 {
     internal Label headerLabel = null!;
     internal Label bodyLabel = null!;

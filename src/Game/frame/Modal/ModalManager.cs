@@ -15,7 +15,7 @@ public sealed class ModalManager : SceneSingleton<ModalManager>
     public static bool IsOpened => Instance is { } manager && manager.SceneObject.Children.Count > 0;
 
     /// <summary>Opens a new dialog of class <typeparamref name="T"/> on top of the others.</summary>
-    public static T Open<T>() where T : BaseModal
+    internal static T Open<T>() where T : BaseModal
     {
         var manager = Instance!;
         var template = manager.modalTemplates.First(t => t.GetComponent<T>() != null);

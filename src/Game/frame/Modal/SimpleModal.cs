@@ -1,6 +1,6 @@
 namespace Corvane;
 
 /// <summary>An information dialog closed by its button or by a tap on the backdrop.</summary>
-public sealed class SimpleModal : ClosableModal
+internal sealed class SimpleModal : ClosableModal
 {
 }

@@ -8,7 +8,7 @@ namespace Corvane.Orbisk;
 /// The rules tutorial: pages swiped sideways (or turned with the arrow keys), a row of dots for the current page,
 /// and the mascot riding along with one of the pages.
 /// </summary>
-public sealed class RuleModal : BaseModal
+internal sealed class RuleModal : BaseModal
 {
     internal Button closeButton = null!;
     internal Button background = null!;

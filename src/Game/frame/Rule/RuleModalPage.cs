@@ -8,7 +8,7 @@ namespace Corvane.Orbisk.ViewComponent;
 /// turns on a flick or past half its width, and otherwise eases back to the centre; its neighbours ride one page
 /// width to either side. A drag that is not sideways scrolls the page's text instead.
 /// </summary>
-public sealed class RuleModalPage : Engine.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal sealed class RuleModalPage : Engine.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>A last step at least this long (units) towards a side turns the page.</summary>
     public const float FlickDistance = 50;

@@ -6,7 +6,7 @@ namespace Corvane.Orbisk.ViewComponent;
 /// Shows one short demonstration. Its picture stays hidden until the player has a frame and has started, so
 /// that no empty frame is ever shown.
 /// </summary>
-public sealed class VideoImage : Engine.Component
+internal sealed class VideoImage : Engine.Component
 {
     // The first frames of a demonstration are its opening still; starting a little in skips the blank moment.
     private const float startTime = 0.1f;

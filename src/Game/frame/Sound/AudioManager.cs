@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>Plays the music and the effects through two players that share one volume level of four steps.</summary>
-public sealed class AudioManager : SceneSingleton<AudioManager>
+internal sealed class AudioManager : SceneSingleton<AudioManager>
 {
     internal IAudioPlayer bgmAudioSource = null!;
     internal IAudioPlayer seAudioSource = null!;

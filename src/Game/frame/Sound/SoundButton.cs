@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>Steps the volume on each press and shows the level as up to three lit bars.</summary>
-public sealed class SoundButton : Component
+internal sealed class SoundButton : Component
 {
     private const float TRANSLUCENT = 0.4f;
 

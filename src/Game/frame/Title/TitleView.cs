@@ -8,7 +8,7 @@ namespace Corvane.Orbisk;
 /// town). Until the player's account has arrived a small spinner turns in a corner; the map can be moved meanwhile,
 /// and the steps that read the account wait for it.
 /// </summary>
-public sealed class TitleView : BaseView, IView
+internal sealed class TitleView : BaseView, IView
 {
     private const float returnDuration = 0.4f;
 

@@ -5,7 +5,7 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>The splash under a new touch: it grows, fades after a moment, and removes itself.</summary>
-public sealed class TapEffect : Component
+internal sealed class TapEffect : Component
 {
     internal Image image = null!;
     internal float fadeDelay;

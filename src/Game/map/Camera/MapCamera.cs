@@ -9,7 +9,7 @@ namespace Corvane.Orbisk;
 /// The map cannot be lost: a gesture that leaves it wholly out of sight glides back to it, the Home key brings
 /// the whole map back, and the wheel zooms about the point under the pointer.
 /// </summary>
-public sealed class MapCamera : SceneSingleton<MapCamera>
+internal sealed class MapCamera : SceneSingleton<MapCamera>
 {
     private const float maxDistance = 1500f;
     private const float minDistance = 200f;

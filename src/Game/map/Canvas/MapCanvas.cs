@@ -10,7 +10,7 @@ namespace Corvane.Orbisk;
 /// and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
 /// so no picture atlas is loaded or released.
 /// </summary>
-public sealed class MapCanvas : SceneSingleton<MapCanvas>
+internal sealed class MapCanvas : SceneSingleton<MapCanvas>
 {
     internal SceneObject contentParent = null!;
     private Const.Prefecture current = Const.Prefecture.Japan;

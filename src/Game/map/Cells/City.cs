@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.Component;
 /// A municipality on the play map: its shape, its name with an optional reading, the count of monsters around
 /// it, a flag and a monster picture. The play controller drives it; it knows no rules.
 /// </summary>
-public sealed class City : MapCellBase, ISecondaryClickHandler
+internal sealed class City : MapCellBase, ISecondaryClickHandler
 {
     /// <summary>The farthest camera distance at which readings show.</summary>
     public const float FuriganaDistance = 700f;

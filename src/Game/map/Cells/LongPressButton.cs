@@ -5,7 +5,7 @@ using Corvane.Orbisk;
 namespace Corvane;
 
 /// <summary>Turns a press held <see cref="HoldTime"/> seconds into <see cref="OnLongPress"/> and swallows the tap that would follow.</summary>
-public sealed class LongPressButton : Engine.Component, IPointerPressHandler, IPointerReleaseHandler, IPointerExitHandler
+internal sealed class LongPressButton : Engine.Component, IPointerPressHandler, IPointerReleaseHandler, IPointerExitHandler
 {
     private const string LongPressCall = "LongPress";
 

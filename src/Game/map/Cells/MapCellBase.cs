@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.Component;
 /// A clickable shape on a map: turns a click into <see cref="OnClick"/> unless the map is being dragged, keeps
 /// the shape's resting colour and place, and raises it when highlighted.
 /// </summary>
-public abstract class MapCellBase : Engine.Component
+internal abstract class MapCellBase : Engine.Component
 {
     /// <summary>How far a highlighted shape rises towards the camera, in map units.</summary>
     public const float height = 3f;

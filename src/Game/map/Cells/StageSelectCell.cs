@@ -4,7 +4,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk.Component;
 
 /// <summary>A prefecture's shape on the map of Japan; its object is named by the prefecture's Japanese name.</summary>
-public sealed class StageSelectCell : MapCellBase
+internal sealed class StageSelectCell : MapCellBase
 {
     internal Const.Prefecture prefecture;
 

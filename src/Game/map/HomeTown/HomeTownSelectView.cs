@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// The map of Japan on which the player chooses a home prefecture. Confirming stores it with the account and opens
 /// it for play at every difficulty; then the title follows.
 /// </summary>
-public sealed class HomeTownSelectView : BaseView, IView
+internal sealed class HomeTownSelectView : BaseView, IView
 {
     private const float inactiveAlpha = 0.3f;
 

@@ -4,7 +4,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk.Component;
 
 /// <summary>A panel that slides up a little while it fades in, and fades out again; hidden until shown.</summary>
-public abstract class AnimationPanel : Engine.Component
+internal abstract class AnimationPanel : Engine.Component
 {
     protected const float duration = 0.4f;
     protected const float moveDistance = 15f;

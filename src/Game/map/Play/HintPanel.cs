@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk.Component;
 
 /// <summary>The panel at the bottom of the play screen that shows a municipality's hint or a detector result.</summary>
-public sealed class HintPanel : AnimationPanel
+internal sealed class HintPanel : AnimationPanel
 {
     private const float showingTime = 3f;
 

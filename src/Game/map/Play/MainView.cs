@@ -12,7 +12,7 @@ namespace Corvane.Orbisk;
 /// the opened count, the flags against the monsters still hidden, the lives and the time; the clear and
 /// game-over sequences; the keys of a desktop (1, 2, 3 for the touch modes, Escape for the menu).
 /// </summary>
-public sealed class MainView : BaseView, IView
+internal sealed class MainView : BaseView, IView
 {
     private const char BlackHeart = '\u2665';
     private const char WhiteHeart = '\u2661';

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// The in-game menu: switches flags and readings, starts the prefecture again or leaves to choose another, the two
 /// leaving actions after a confirmation. Changed switches are stored once, when the menu has closed.
 /// </summary>
-public sealed class MenuModal : BaseModal
+internal sealed class MenuModal : BaseModal
 {
     internal Button closeButton = null!;
     internal Button background = null!;

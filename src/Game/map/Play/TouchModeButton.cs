@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.ViewComponent;
 /// Shows and changes what a tap on a municipality does: a tap steps to the next mode, a drag from the button opens
 /// a fan of the three modes chosen by the drag's direction. Shows the detector uses left in detector mode.
 /// </summary>
-public sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Tint of the option the drag points at.</summary>
     public static readonly Color selectedColor = new(0.5f, 1f, 1f, 1f);

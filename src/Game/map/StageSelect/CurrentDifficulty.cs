@@ -5,7 +5,7 @@ namespace Corvane.Orbisk.ViewComponent;
 /// <summary>
 /// The stage select's label of the current difficulty; polled every frame, so a changed setting shows without notice.
 /// </summary>
-public sealed class CurrentDifficulty : Engine.Component
+internal sealed class CurrentDifficulty : Engine.Component
 {
     internal Label label = null!;
 

@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk.Component;
 
 /// <summary>The panel beside a chosen prefecture: its name and a few facts. It hides as soon as the map is dragged.</summary>
-public sealed class PrefactureInfoPanel : AnimationPanel
+internal sealed class PrefactureInfoPanel : AnimationPanel
 {
     internal Label headerLabel = null!;
     internal Label descriptionLabel = null!;

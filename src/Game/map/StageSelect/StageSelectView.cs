@@ -9,7 +9,7 @@ namespace Corvane.Orbisk;
 /// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the last one focused is
 /// focused again when the screen next opens.
 /// </summary>
-public sealed class StageSelectView : BaseView, IView
+internal sealed class StageSelectView : BaseView, IView
 {
     private const float playButtonInactiveAlpha = 0.05f;
 

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// A month calendar from which a past day's ranking is opened. It shows the months from May 2021, when rankings
 /// began, to the current one, and opens at the current month.
 /// </summary>
-public sealed class CalenderModal : BaseModal
+internal sealed class CalenderModal : BaseModal
 {
     private static readonly DateTime firstMonth = new(2021, 5, 1);
 

@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>The ranking of one past day, opened from the calendar, which stays open beneath it.</summary>
-public sealed class PreviousRankingModal : BaseModal
+internal sealed class PreviousRankingModal : BaseModal
 {
     internal PreviousRankingPanel previousRankingPanel = null!;
     internal Button closeButton = null!;

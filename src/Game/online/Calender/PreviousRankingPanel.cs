@@ -3,7 +3,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>The list part of the previous-ranking dialog: the daily ranking of a chosen day.</summary>
-public sealed class PreviousRankingPanel : Engine.Component
+internal sealed class PreviousRankingPanel : Engine.Component
 {
     internal Label rankingZoneLabel = null!;
     internal SceneObject cellParent = null!;

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// (kept with the account, stored once when the dialog has closed), the information dialogs, help, the maker's
 /// social page and the version.
 /// </summary>
-public sealed class ConfigModal : BaseModal
+internal sealed class ConfigModal : BaseModal
 {
     internal Button closeButton = null!;
     internal Button background = null!;

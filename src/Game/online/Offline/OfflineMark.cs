@@ -4,7 +4,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>A small mark that shows, while the server is away, that the game plays offline and how many changes wait to be sent.</summary>
-public sealed class OfflineMark : Engine.Component
+internal sealed class OfflineMark : Engine.Component
 {
     internal const string Offline = "オフライン";
 

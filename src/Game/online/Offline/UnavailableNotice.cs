@@ -6,7 +6,7 @@ namespace Corvane;
 /// Said over a list or a panel that needs the server when it could not be read: one line, and a button that reads
 /// it again.
 /// </summary>
-public sealed class UnavailableNotice : BaseModal
+internal sealed class UnavailableNotice : BaseModal
 {
     internal const string Line = "オフラインのため、いまは表示できません";
 

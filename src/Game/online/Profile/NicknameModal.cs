@@ -6,7 +6,7 @@ namespace Corvane.Orbisk;
 /// Asks a new player for a nickname and then leads on to the home-town screen. It has no close button: it closes
 /// once the server has confirmed the nickname.
 /// </summary>
-public sealed class NicknameModal : BaseModal
+internal sealed class NicknameModal : BaseModal
 {
     private const float emptyAlpha = 0.3f;
 

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// Any player's profile and play statistics, opened from a ranking row. Another player's private profile shows
 /// only the id, the nickname and which stage the statistics are of.
 /// </summary>
-public sealed class ProfileModal : BaseModal
+internal sealed class ProfileModal : BaseModal
 {
     internal Button? closeButton;
     internal Button? background;

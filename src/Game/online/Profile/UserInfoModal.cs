@@ -6,7 +6,7 @@ namespace Corvane.Orbisk;
 /// The player's own account: id, nickname (edited in place) and home town, which a long press leads to change at
 /// most once a calendar day.
 /// </summary>
-public sealed class UserInfoModal : BaseModal
+internal sealed class UserInfoModal : BaseModal
 {
     internal const string OncePerDayHeader = "出身地変更は1日1度までです。";
     internal const string OncePerDayBody = "確認";

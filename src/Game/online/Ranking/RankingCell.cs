@@ -4,7 +4,7 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>One row of a ranking list: rank, nickname, time and stars. A tap opens the player's profile.</summary>
-public sealed class RankingCell : Engine.Component
+internal sealed class RankingCell : Engine.Component
 {
     internal Button button = null!;
     internal Label rankLabel = null!;

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk;
 /// The slide-in ranking of one prefecture and difficulty for this month, this week or today, opened from the stage
 /// select. While its list is being read it neither closes nor switches period.
 /// </summary>
-public sealed class RankingPanel : AnimationPanel
+internal sealed class RankingPanel : AnimationPanel
 {
     /// <summary>A smaller down-pointing triangle after the period's name: the period button cycles.</summary>
     public const string PeriodSuffix = "<size=28> ▼</size>";

@@ -8,7 +8,7 @@ namespace Corvane.Orbisk;
 /// The dialog of a cleared game: the stage, the time, the missions and stars; it records the clear in the progress,
 /// opens the neighbouring prefectures on a first clear, stores the account and posts the ranking entry.
 /// </summary>
-public sealed class ResultModal : BaseModal
+internal sealed class ResultModal : BaseModal
 {
     private const string TagList = "Palvex,オルビスク";
 
