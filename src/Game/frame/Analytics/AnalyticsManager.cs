@@ -6,7 +6,7 @@ using Corvane.Engine;
 /// </summary>
 internal sealed class AnalyticsManager : SceneSingleton<AnalyticsManager>
 {
-    internal IAnalyticsSdk sdk = null!;
+    internal required IAnalyticsSdk sdk;
 
     // The service's check may complete on a worker thread; this flag is all it writes, once, from false to true.
     private volatile bool ready;

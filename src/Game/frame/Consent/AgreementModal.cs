@@ -10,12 +10,12 @@ internal sealed class AgreementModal : BaseModal
 {
     private const float uncheckedAlpha = 0.4f;
 
-    internal Button openTermsOfServiceButton = null!;
-    internal Button openPrivacyButton = null!;
-    internal Button agreementButton = null!;
-    internal Button decideButton = null!;
-    internal Image checkMark = null!;
-    internal CanvasGroup decideButtonCanvasGroup = null!;
+    internal required Button openTermsOfServiceButton;
+    internal required Button openPrivacyButton;
+    internal required Button agreementButton;
+    internal required Button decideButton;
+    internal required Image checkMark;
+    internal required CanvasGroup decideButtonCanvasGroup;
 
     private bool isCheckedAgreement;
 

@@ -15,10 +15,10 @@ internal static class ConsentTemplates
     public static IReadOnlyList<Template> All { get; } = new[]
     {
         new Template("AgreementModal", BuildAgreement),
-        new Template("TermsOfServiceModal", () => BuildDocument(new TermsOfServiceModal(), "利用規約", "terms-of-service")),
-        new Template("PrivacyModal", () => BuildDocument(new PrivacyModal(), "プライバシーポリシー", "privacy-policy")),
-        new Template("LicenseModal", () => BuildDocument(new LicenseModal(), "ライセンス", "licenses")),
-        new Template("CreditModal", () => BuildDocument(new CreditModal(), "クレジット", "credits")),
+        new Template("TermsOfServiceModal", () => BuildDocument("TermsOfServiceModal", (close, backdrop) => new TermsOfServiceModal { closeButton = close, background = backdrop }, "利用規約", "terms-of-service")),
+        new Template("PrivacyModal", () => BuildDocument("PrivacyModal", (close, backdrop) => new PrivacyModal { closeButton = close, background = backdrop }, "プライバシーポリシー", "privacy-policy")),
+        new Template("LicenseModal", () => BuildDocument("LicenseModal", (close, backdrop) => new LicenseModal { closeButton = close, background = backdrop }, "ライセンス", "licenses")),
+        new Template("CreditModal", () => BuildDocument("CreditModal", (close, backdrop) => new CreditModal { closeButton = close, background = backdrop }, "クレジット", "credits")),
     };
 
     // No close button and a backdrop that does nothing: agreeing is the only way out.
@@ -30,16 +30,20 @@ internal static class ConsentTemplates
         var message = FrameUi.Label("Message", body, "利用規約とプライバシーポリシーを\nお読みのうえ、同意してください。", FrameUi.TextSize);
         Place(message.SceneObject, top: 160, height: 150);
 
-        var modal = new AgreementModal
+        var openTerms = FrameUi.Pill(Row("OpenTermsOfServiceButton", body, top: 330, FrameUi.PillSize.Y), "利用規約を読む", primary: false, FrameUi.TextSize, out _);
+        var openPrivacy = FrameUi.Pill(Row("OpenPrivacyButton", body, top: 460, FrameUi.PillSize.Y), "プライバシーポリシーを読む", primary: false, FrameUi.TextSize, out _);
+        var agreement = CheckBox(body, top: 610, out var checkMark);
+        var decide = FrameUi.PillButton("DecideButton", body, "同意してはじめる", 0, primary: true, out _);
+        var modal = root.AddComponent(new AgreementModal
         {
-            openTermsOfServiceButton = FrameUi.Pill(Row("OpenTermsOfServiceButton", body, top: 330, FrameUi.PillSize.Y), "利用規約を読む", primary: false, FrameUi.TextSize, out _),
-            openPrivacyButton = FrameUi.Pill(Row("OpenPrivacyButton", body, top: 460, FrameUi.PillSize.Y), "プライバシーポリシーを読む", primary: false, FrameUi.TextSize, out _),
-        };
-        modal.agreementButton = CheckBox(body, top: 610, out modal.checkMark);
-        modal.decideButton = FrameUi.PillButton("DecideButton", body, "同意してはじめる", 0, primary: true, out _);
-        // The unchecked state: the check mark hidden, the decide button dim and deaf.
-        modal.decideButtonCanvasGroup = modal.decideButton.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false });
-        root.AddComponent(modal);
+            openTermsOfServiceButton = openTerms,
+            openPrivacyButton = openPrivacy,
+            agreementButton = agreement,
+            checkMark = checkMark,
+            decideButton = decide,
+            // The unchecked state: the check mark hidden, the decide button dim and deaf.
+            decideButtonCanvasGroup = decide.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.4f, BlocksRaycasts = false }),
+        });
         root.AddComponent(new DialogKeys { defaultButton = modal.decideButton });
         return root;
     }
@@ -63,9 +67,9 @@ internal static class ConsentTemplates
     }
 
     /// <summary>A dialog holding one long text that scrolls, with its close button; the backdrop closes it too.</summary>
-    private static SceneObject BuildDocument(ClosableModal modal, string header, string text)
+    private static SceneObject BuildDocument(string name, Func<Button, Button, ClosableModal> dialog, string header, string text)
     {
-        var root = FrameUi.ModalRoot(modal.GetType().Name, out var background);
+        var root = FrameUi.ModalRoot(name, out var background);
         var body = FrameUi.ModalBody(root, DocumentHeight);
         FrameUi.Header(body, header);
 
@@ -81,9 +85,7 @@ internal static class ConsentTemplates
         }
         area.AddComponent(new ScrollArea { Content = content, Thumb = FrameUi.ScrollThumb(area) });
 
-        modal.closeButton = FrameUi.CloseButton(body, 0, primary: false);
-        modal.background = background.AddComponent<Button>();
-        root.AddComponent(modal);
+        var modal = root.AddComponent(dialog(FrameUi.CloseButton(body, 0, primary: false), background.AddComponent<Button>()));
         root.AddComponent(new DialogKeys { defaultButton = modal.closeButton, closeButton = modal.closeButton });
         return root;
     }

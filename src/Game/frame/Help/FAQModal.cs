@@ -5,9 +5,9 @@ namespace Corvane.Orbisk;
 /// <summary>Answers to common questions, and a button that starts a mail to the maker with the version and platform filled in.</summary>
 internal sealed class FAQModal : BaseModal
 {
-    internal Button closeButton = null!;
-    internal Button background = null!;
-    internal Button contactButton = null!;
+    internal required Button closeButton;
+    internal required Button background;
+    internal required Button contactButton;
 
     protected override void Awake()
     {

@@ -11,13 +11,13 @@ internal sealed class LinkModal : ClosableModal
 {
     internal const string Copied = "コピーしました";
 
-    internal Label addressLabel = null!;
-    internal Button copyAddressButton = null!;
-    internal Label copyAddressCaption = null!;
-    internal SceneObject textBox = null!;
-    internal Label textLabel = null!;
-    internal Button copyTextButton = null!;
-    internal Label copyTextCaption = null!;
+    internal required Label addressLabel;
+    internal required Button copyAddressButton;
+    internal required Label copyAddressCaption;
+    internal required SceneObject textBox;
+    internal required Label textLabel;
+    internal required Button copyTextButton;
+    internal required Label copyTextCaption;
 
     private string address = "";
     private string text = "";

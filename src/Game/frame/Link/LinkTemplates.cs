@@ -21,17 +21,22 @@ internal static class LinkTemplates
         Band(body, "Note", Note, 128, 80, 28).Color = FrameUi.Subdued;
         Box(body, "Address", 222, 140, out var addressLabel);
         var text = Box(body, "Text", 382, 220, out var textLabel);
-        var modal = new LinkModal
+        var backdrop = background.AddComponent<Button>();
+        var close = FrameUi.WithSound(SmallPill(body, "CloseButton", "閉じる", -276, primary: false, out _), Const.SE.Close);
+        var copyText = SmallPill(body, "CopyTextButton", "テキストをコピー", 0, primary: false, out var copyTextCaption);
+        var copyAddress = SmallPill(body, "CopyAddressButton", "アドレスをコピー", 276, primary: true, out var copyAddressCaption);
+        var modal = root.AddComponent(new LinkModal
         {
-            background = background.AddComponent<Button>(),
-            closeButton = FrameUi.WithSound(SmallPill(body, "CloseButton", "閉じる", -276, primary: false, out _), Const.SE.Close),
+            background = backdrop,
+            closeButton = close,
             addressLabel = addressLabel,
             textBox = text,
             textLabel = textLabel,
-        };
-        modal.copyTextButton = SmallPill(body, "CopyTextButton", "テキストをコピー", 0, primary: false, out modal.copyTextCaption);
-        modal.copyAddressButton = SmallPill(body, "CopyAddressButton", "アドレスをコピー", 276, primary: true, out modal.copyAddressCaption);
-        root.AddComponent(modal);
+            copyTextButton = copyText,
+            copyTextCaption = copyTextCaption,
+            copyAddressButton = copyAddress,
+            copyAddressCaption = copyAddressCaption,
+        });
         root.AddComponent(new DialogKeys { defaultButton = modal.copyAddressButton, closeButton = modal.closeButton });
         return root;
     }

@@ -5,8 +5,8 @@ namespace Corvane;
 /// <summary>A dialog that only informs: its close button and a tap on the backdrop both close it.</summary>
 internal abstract class ClosableModal : BaseModal
 {
-    internal Button closeButton = null!;
-    internal Button background = null!;
+    internal required Button closeButton;
+    internal required Button background;
 
     protected override void Awake()
     {

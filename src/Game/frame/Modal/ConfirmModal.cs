@@ -5,12 +5,12 @@ namespace Corvane;
 /// <summary>A question with accept and deny; the chosen handler runs once the dialog has closed.</summary>
 internal sealed class ConfirmModal : BaseModal
 {
-    internal Label headerLabel = null!;
-    internal Label bodyLabel = null!;
-    internal Label acceptButtonLabel = null!;
-    internal Label denyButtonLabel = null!;
-    internal Button acceptButton = null!;
-    internal Button denyButton = null!;
+    internal required Label headerLabel;
+    internal required Label bodyLabel;
+    internal required Label acceptButtonLabel;
+    internal required Label denyButtonLabel;
+    internal required Button acceptButton;
+    internal required Button denyButton;
 
     private Action? onAcceptFinish;
     private Action? onDenyFinish;

@@ -8,7 +8,7 @@ internal sealed class LoadingModal : BaseModal
 {
     private const float degreesPerSecond = 280f;
 
-    internal Image loadingImage = null!;
+    internal required Image loadingImage;
 
     /// <summary>Moves the spinner over <paramref name="parent"/> only; it then no longer counts as an open dialog.</summary>
     public void SetParent(SceneObject parent) => PlaceOver(parent);

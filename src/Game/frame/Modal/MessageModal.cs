@@ -5,9 +5,9 @@ namespace Corvane;
 /// <summary>A message with one button; the handler runs once the dialog has closed.</summary>
 internal sealed class MessageModal : BaseModal
 {
-    internal Label headerLabel = null!;
-    internal Label bodyLabel = null!;
-    internal Button closeButton = null!;
+    internal required Label headerLabel;
+    internal required Label bodyLabel;
+    internal required Button closeButton;
 
     private Action? onCloseFinish;
 

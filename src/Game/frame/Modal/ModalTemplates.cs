@@ -21,14 +21,19 @@ public static class ModalTemplates
     {
         var root = FrameUi.ModalRoot("ConfirmModal", out _);
         var body = FrameUi.ModalBody(root, 640);
-        var modal = new ConfirmModal
+        var header = FrameUi.Header(body, "");
+        var message = FrameUi.Message(body, "");
+        var deny = FrameUi.PillButton("DenyButton", body, "いいえ", -ButtonGap, primary: false, out var denyCaption);
+        var accept = FrameUi.PillButton("AcceptButton", body, "はい", ButtonGap, primary: true, out var acceptCaption);
+        var modal = root.AddComponent(new ConfirmModal
         {
-            headerLabel = FrameUi.Header(body, ""),
-            bodyLabel = FrameUi.Message(body, ""),
-        };
-        modal.denyButton = FrameUi.PillButton("DenyButton", body, "いいえ", -ButtonGap, primary: false, out modal.denyButtonLabel);
-        modal.acceptButton = FrameUi.PillButton("AcceptButton", body, "はい", ButtonGap, primary: true, out modal.acceptButtonLabel);
-        root.AddComponent(modal);
+            headerLabel = header,
+            bodyLabel = message,
+            denyButton = deny,
+            denyButtonLabel = denyCaption,
+            acceptButton = accept,
+            acceptButtonLabel = acceptCaption,
+        });
         // A question is answered, never dismissed: Enter accepts, Escape does nothing.
         root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton });
         return root;

@@ -10,12 +10,12 @@ namespace Corvane.Orbisk;
 /// </summary>
 internal sealed class RuleModal : BaseModal
 {
-    internal Button closeButton = null!;
-    internal Button background = null!;
+    internal required Button closeButton;
+    internal required Button background;
     internal RuleModalPage[] pages = Array.Empty<RuleModalPage>();
-    internal NavigationBar navigationBar = null!;
-    internal RectTransform mupoIcon = null!;
-    internal RectTransform mupoIconPage = null!;
+    internal required NavigationBar navigationBar;
+    internal required RectTransform mupoIcon;
+    internal required RectTransform mupoIconPage;
 
     private Vector2 mupoIconDefaultPos;
 

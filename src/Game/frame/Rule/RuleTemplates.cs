@@ -30,16 +30,13 @@ internal static class RuleTemplates
         var root = FrameUi.ModalRoot("RuleModal", out var background);
         var body = FrameUi.ModalBody(root, BodyHeight);
         FrameUi.Header(body, "遊び方", top: 36, height: 84);
-        var modal = new RuleModal
-        {
-            background = background.AddComponent<Button>(),
-            closeButton = CloseButton(body),
-        };
+        var backdrop = background.AddComponent<Button>();
+        var close = CloseButton(body);
 
         var viewport = FrameUi.Rect("Pages", body, Vector2.Zero, Vector2.One,
             new Vector2(SideInset, PagesBottom), new Vector2(-SideInset, -PagesTop));
         viewport.AddComponent<RectMask>();
-        modal.pages = RulePages.All.Select((page, i) => BuildPage(viewport, page, i)).ToArray();
+        var pages = RulePages.All.Select((page, i) => BuildPage(viewport, page, i)).ToArray();
 
         // The mascot sits on the panel's top left corner, clear of the header, and is clipped at the panel's sides
         // as it rides away with the first page.
@@ -48,11 +45,15 @@ internal static class RuleTemplates
         lane.AddComponent<RectMask>();
         var mascot = FrameUi.Rect("Mupo", lane, new Vector2(0, 1), new Vector2(0, 1), new Vector2(8, -MascotSize), new Vector2(8 + MascotSize, 0));
         mascot.AddComponent(new Image { Sprite = MascotPainter.Mupo, PreserveAspect = true, RaycastTarget = false });
-        modal.mupoIcon = mascot.Rect!;
-        modal.mupoIconPage = modal.pages[0].SceneObject.Rect!;
-
-        modal.navigationBar = BuildDots(body, modal.pages.Length);
-        root.AddComponent(modal);
+        var modal = root.AddComponent(new RuleModal
+        {
+            background = backdrop,
+            closeButton = close,
+            pages = pages,
+            mupoIcon = mascot.Rect!,
+            mupoIconPage = pages[0].SceneObject.Rect!,
+            navigationBar = BuildDots(body, pages.Length),
+        });
         root.AddComponent(new DialogKeys { closeButton = modal.closeButton });
         return root;
     }

@@ -11,9 +11,9 @@ internal sealed class VideoImage : Engine.Component
     // The first frames of a demonstration are its opening still; starting a little in skips the blank moment.
     private const float startTime = 0.1f;
 
-    internal RawImage rawImage = null!;
-    internal VideoPlayer videoPlayer = null!;
-    internal RectTransform rectTransform = null!;
+    internal required RawImage rawImage;
+    internal required VideoPlayer videoPlayer;
+    internal required RectTransform rectTransform;
 
     /// <summary>Plays the demonstration from its start.</summary>
     public void Play()

@@ -5,8 +5,8 @@ namespace Corvane;
 /// <summary>Plays the music and the effects through two players that share one volume level of four steps.</summary>
 internal sealed class AudioManager : SceneSingleton<AudioManager>
 {
-    internal IAudioPlayer bgmAudioSource = null!;
-    internal IAudioPlayer seAudioSource = null!;
+    internal required IAudioPlayer bgmAudioSource;
+    internal required IAudioPlayer seAudioSource;
     internal AudioClip? bgmTitle;
     internal AudioClip? bgmMain;
     internal AudioClip? button;

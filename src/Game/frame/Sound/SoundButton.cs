@@ -7,10 +7,10 @@ internal sealed class SoundButton : Component
 {
     private const float TRANSLUCENT = 0.4f;
 
-    internal CanvasGroup _bodyImage = null!;
-    internal CanvasGroup _image1 = null!;
-    internal CanvasGroup _image2 = null!;
-    internal CanvasGroup _image3 = null!;
+    internal required CanvasGroup _bodyImage;
+    internal required CanvasGroup _image1;
+    internal required CanvasGroup _image2;
+    internal required CanvasGroup _image3;
 
     private Button _self = null!;
 

@@ -19,19 +19,21 @@ internal static class TitleTemplates
     private static SceneObject Build()
     {
         var root = FrameUi.Stretched("TitleView", null);
-        var view = root.AddComponent<TitleView>();
         // Where the spinner turns, at a third of its size, while the player's account is on its way: at the head of
         // the column of round buttons.
-        view.accountSpinnerPlace = FrameUi.Rect("AccountSpinner", root, Vector2.One, Vector2.One, new Vector2(-220, -176), new Vector2(20, 64));
-        view.accountSpinnerPlace.LocalScale = new Vector3(1 / 3f);
+        var spinnerPlace = FrameUi.Rect("AccountSpinner", root, Vector2.One, Vector2.One, new Vector2(-220, -176), new Vector2(20, 64));
+        spinnerPlace.LocalScale = new Vector3(1 / 3f);
         GameName(root);
 
         var start = FrameUi.Rect("StartButton", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-230, 72), new Vector2(230, 196));
-        view.toStageSelectViewButton = FrameUi.Pill(start, "スタート", primary: true, captionSize: 56, out _);
-
-        view.configButton = FrameUi.IconButton("ConfigButton", root, RightMiddle, RightButton(0), IconPainter.Gear, "設定");
-        view.userInfoButton = FrameUi.IconButton("UserInfoButton", root, RightMiddle, RightButton(1), IconPainter.Person, "プロフィール");
-        view.ruleButton = FrameUi.IconButton("RuleButton", root, RightMiddle, RightButton(2), IconPainter.Book, "遊び方");
+        root.AddComponent(new TitleView
+        {
+            accountSpinnerPlace = spinnerPlace,
+            toStageSelectViewButton = FrameUi.Pill(start, "スタート", primary: true, captionSize: 56, out _),
+            configButton = FrameUi.IconButton("ConfigButton", root, RightMiddle, RightButton(0), IconPainter.Gear, "設定"),
+            userInfoButton = FrameUi.IconButton("UserInfoButton", root, RightMiddle, RightButton(1), IconPainter.Person, "プロフィール"),
+            ruleButton = FrameUi.IconButton("RuleButton", root, RightMiddle, RightButton(2), IconPainter.Book, "遊び方"),
+        });
         SoundTemplates.RoundButton(root, RightMiddle, RightButton(3));
 
         MakerLink(root);

@@ -12,11 +12,11 @@ internal sealed class TitleView : BaseView, IView
 {
     private const float returnDuration = 0.4f;
 
-    internal Button toStageSelectViewButton = null!;
-    internal Button configButton = null!;
-    internal Button userInfoButton = null!;
-    internal Button ruleButton = null!;
-    internal SceneObject accountSpinnerPlace = null!;
+    internal required Button toStageSelectViewButton;
+    internal required Button configButton;
+    internal required Button userInfoButton;
+    internal required Button ruleButton;
+    internal required SceneObject accountSpinnerPlace;
 
     private LoadingModal? accountSpinner;
     private bool recordCheckWaits;

@@ -7,7 +7,7 @@ namespace Corvane;
 /// <summary>The splash under a new touch: it grows, fades after a moment, and removes itself.</summary>
 internal sealed class TapEffect : Component
 {
-    internal Image image = null!;
+    internal required Image image;
     internal float fadeDelay;
     internal float fadeDuration;
     internal float endScale;
