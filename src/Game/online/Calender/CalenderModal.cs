@@ -11,13 +11,13 @@ internal sealed class CalenderModal : BaseModal
 {
     private static readonly DateTime firstMonth = new(2021, 5, 1);
 
-    internal Button closeButton = null!;
-    internal Button background = null!;
-    internal Button lastMonthButton = null!;
-    internal Button nextMonthButton = null!;
-    internal Label yearText = null!;
-    internal Label monthText = null!;
-    internal SceneObject dayButtonsRoot = null!;
+    internal required Button closeButton;
+    internal required Button background;
+    internal required Button lastMonthButton;
+    internal required Button nextMonthButton;
+    internal required Label yearText;
+    internal required Label monthText;
+    internal required SceneObject dayButtonsRoot;
 
     internal readonly List<(Button Button, Label Text)> dayButtons = new();
     private readonly DateTime calenderStartDate = new(2021, 5, 21);

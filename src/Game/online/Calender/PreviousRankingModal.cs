@@ -5,9 +5,9 @@ namespace Corvane.Orbisk;
 /// <summary>The ranking of one past day, opened from the calendar, which stays open beneath it.</summary>
 internal sealed class PreviousRankingModal : BaseModal
 {
-    internal PreviousRankingPanel previousRankingPanel = null!;
-    internal Button closeButton = null!;
-    internal Button background = null!;
+    internal required PreviousRankingPanel previousRankingPanel;
+    internal required Button closeButton;
+    internal required Button background;
 
     public void Show(int year, int month, int day)
     {

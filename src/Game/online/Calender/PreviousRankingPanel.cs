@@ -5,9 +5,9 @@ namespace Corvane.Orbisk;
 /// <summary>The list part of the previous-ranking dialog: the daily ranking of a chosen day.</summary>
 internal sealed class PreviousRankingPanel : Engine.Component
 {
-    internal Label rankingZoneLabel = null!;
-    internal SceneObject cellParent = null!;
-    internal Template cellTemplate = null!;
+    internal required Label rankingZoneLabel;
+    internal required SceneObject cellParent;
+    internal required Template cellTemplate;
 
     /// <summary>Says that the ranking has no entry yet; may be absent.</summary>
     internal Label? emptyLabel;

@@ -9,25 +9,25 @@ namespace Corvane.Orbisk;
 /// </summary>
 internal sealed class ConfigModal : BaseModal
 {
-    internal Button closeButton = null!;
-    internal Button background = null!;
-    internal Button zoomSensitivityButton = null!;
-    internal Button swipeSensitivityButton = null!;
-    internal Button useFlagButton = null!;
-    internal Button furiganaButton = null!;
-    internal Button publishProfileButton = null!;
-    internal Button termsOfServiceButton = null!;
-    internal Button privacyButton = null!;
-    internal Button licenseButton = null!;
-    internal Button creditButton = null!;
-    internal Button contactButton = null!;
-    internal Button twitterButton = null!;
-    internal Label zoomSensitivityLabel = null!;
-    internal Label swipeSensitivityLabel = null!;
-    internal Label flagOnOffLabel = null!;
-    internal Label furiganaOnOffLabel = null!;
-    internal Label publishProfileOnOffLabel = null!;
-    internal Label versionLabel = null!;
+    internal required Button closeButton;
+    internal required Button background;
+    internal required Button zoomSensitivityButton;
+    internal required Button swipeSensitivityButton;
+    internal required Button useFlagButton;
+    internal required Button furiganaButton;
+    internal required Button publishProfileButton;
+    internal required Button termsOfServiceButton;
+    internal required Button privacyButton;
+    internal required Button licenseButton;
+    internal required Button creditButton;
+    internal required Button contactButton;
+    internal required Button twitterButton;
+    internal required Label zoomSensitivityLabel;
+    internal required Label swipeSensitivityLabel;
+    internal required Label flagOnOffLabel;
+    internal required Label furiganaOnOffLabel;
+    internal required Label publishProfileOnOffLabel;
+    internal required Label versionLabel;
 
     private bool isChangedConfig;
 

@@ -8,8 +8,8 @@ internal sealed class OfflineMark : Engine.Component
 {
     internal const string Offline = "オフライン";
 
-    internal Label label = null!;
-    internal SceneObject face = null!;
+    internal required Label label;
+    internal required SceneObject face;
 
     /// <summary>"オフライン" and, when changes wait, "・送信待ち N件".</summary>
     internal static string Text(int waiting) =>

@@ -10,7 +10,7 @@ internal sealed class UnavailableNotice : BaseModal
 {
     internal const string Line = "オフラインのため、いまは表示できません";
 
-    internal Button retryButton = null!;
+    internal required Button retryButton;
 
     private Action? retry;
 

@@ -10,8 +10,8 @@ internal sealed class NicknameModal : BaseModal
 {
     private const float emptyAlpha = 0.3f;
 
-    internal Button decideButton = null!;
-    internal InputField nicknameInputField = null!;
+    internal required Button decideButton;
+    internal required InputField nicknameInputField;
 
     private CanvasGroup decideButtonCanvasGroup = null!;
 

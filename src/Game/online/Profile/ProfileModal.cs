@@ -11,17 +11,17 @@ internal sealed class ProfileModal : BaseModal
 {
     internal Button? closeButton;
     internal Button? background;
-    internal Label idLabel = null!;
-    internal Label nicknameLabel = null!;
-    internal Label hometownLabel = null!;
-    internal Label playCountLabel = null!;
-    internal Label clearCountLabel = null!;
-    internal Label threeStarCountLabel = null!;
-    internal Label difficultyLabel = null!;
-    internal Label challengeCountLabel = null!;
-    internal Label clearRateLabel = null!;
-    internal Label maxStarsCountLabel = null!;
-    internal Label bestClearTimeLabel = null!;
+    internal required Label idLabel;
+    internal required Label nicknameLabel;
+    internal required Label hometownLabel;
+    internal required Label playCountLabel;
+    internal required Label clearCountLabel;
+    internal required Label threeStarCountLabel;
+    internal required Label difficultyLabel;
+    internal required Label challengeCountLabel;
+    internal required Label clearRateLabel;
+    internal required Label maxStarsCountLabel;
+    internal required Label bestClearTimeLabel;
 
     internal LoadingCover loading = null!;
 

@@ -13,9 +13,9 @@ internal sealed class UserInfoModal : BaseModal
 
     internal Button? closeButton;
     internal Button? background;
-    internal Label idLabel = null!;
-    internal Label hometownLabel = null!;
-    internal InputField nicknameInputField = null!;
+    internal required Label idLabel;
+    internal required Label hometownLabel;
+    internal required InputField nicknameInputField;
 
     internal LoadingCover loading = null!;
 

@@ -6,10 +6,10 @@ namespace Corvane.Orbisk;
 /// <summary>One row of a ranking list: rank, nickname, time and stars. A tap opens the player's profile.</summary>
 internal sealed class RankingCell : Engine.Component
 {
-    internal Button button = null!;
-    internal Label rankLabel = null!;
-    internal Label nicknameLabel = null!;
-    internal Label scoreLabel = null!;
+    internal required Button button;
+    internal required Label rankLabel;
+    internal required Label nicknameLabel;
+    internal required Label scoreLabel;
 
     private string userId = "";
 

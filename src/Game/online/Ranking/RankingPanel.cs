@@ -17,13 +17,13 @@ internal sealed class RankingPanel : AnimationPanel
     private Difficulty.Type difficulty = Difficulty.Type.Easy;
     private Period period = Period.Monthly;
 
-    internal Label rankingZoneLabel = null!;
-    internal Label periodLabel = null!;
-    internal Button previousRankingButton = null!;
-    internal Button periodButton = null!;
-    internal Button background = null!;
-    internal SceneObject cellParent = null!;
-    internal Template cellTemplate = null!;
+    internal required Label rankingZoneLabel;
+    internal required Label periodLabel;
+    internal required Button previousRankingButton;
+    internal required Button periodButton;
+    internal required Button background;
+    internal required SceneObject cellParent;
+    internal required Template cellTemplate;
 
     /// <summary>Says that the ranking has no entry yet; may be absent.</summary>
     internal Label? emptyLabel;
