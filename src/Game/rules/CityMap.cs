@@ -17,8 +17,8 @@ internal sealed class CityMap : Engine.Component
     private const float highlightDuration = 0.4f;
     private const float shakeSeconds = 0.4f;
 
-    internal TouchModeButton touchModeButton = null!;
-    internal HintPanel hintPanel = null!;
+    internal required TouchModeButton touchModeButton;
+    internal required HintPanel hintPanel;
 
     /// <summary>Where the deals take their chances from; tests make them repeatable.</summary>
     internal Random random = Random.Shared;

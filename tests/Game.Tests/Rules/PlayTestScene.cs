@@ -134,8 +134,8 @@ internal sealed class PlayTestScene : IDisposable
             detectorSprite = Picture("Detector"),
             itemCountBadge = badge,
             itemCountLabel = label,
+            flagCanvasGroup = obj.Find("Flag")!.AddComponent<CanvasGroup>(),
         });
-        button.flagCanvasGroup = obj.Find("Flag")!.AddComponent<CanvasGroup>();
         obj.SetParent(host);
         return button;
     }

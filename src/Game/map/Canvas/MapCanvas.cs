@@ -12,7 +12,7 @@ namespace Corvane.Orbisk;
 /// </summary>
 internal sealed class MapCanvas : SceneSingleton<MapCanvas>
 {
-    internal SceneObject contentParent = null!;
+    internal required SceneObject contentParent;
     private Const.Prefecture current = Const.Prefecture.Japan;
     private IReadOnlyList<MapCellBase>? cells;
 

@@ -23,13 +23,13 @@ internal sealed class City : MapCellBase, ISecondaryClickHandler
     /// </summary>
     internal static SceneObject? pivotParent { get => SceneState.Current.PivotParent; set => SceneState.Current.PivotParent = value; }
 
-    internal Label bombCountLabel = null!;
-    internal Label bombCountShadowLabel = null!;
-    internal Label cityNameLabel = null!;
-    internal SceneObject flagPivot = null!;
-    internal SceneObject monsterPivot = null!;
-    internal Image monsterImage = null!;
-    internal Image monsterShadowImage = null!;
+    internal required Label bombCountLabel;
+    internal required Label bombCountShadowLabel;
+    internal required Label cityNameLabel;
+    internal required SceneObject flagPivot;
+    internal required SceneObject monsterPivot;
+    internal required Image monsterImage;
+    internal required Image monsterShadowImage;
     internal string prefactureName = "";
     internal string cityName = "";
     internal Vector2 labelPosition;

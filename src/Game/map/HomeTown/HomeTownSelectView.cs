@@ -12,8 +12,8 @@ internal sealed class HomeTownSelectView : BaseView, IView
     private const float inactiveAlpha = 0.3f;
 
     internal Button? backButton;
-    internal Button playButton = null!;
-    internal PrefactureInfoPanel prefactureInfoPanel = null!;
+    internal required Button playButton;
+    internal required PrefactureInfoPanel prefactureInfoPanel;
 
     private StageSelectCell? lastClickCell;
     private CanvasGroup playButtonGroup = null!;

@@ -7,9 +7,9 @@ internal sealed class HintPanel : AnimationPanel
 {
     private const float showingTime = 3f;
 
-    internal Label headerLabel = null!;
-    internal Label friganaLabel = null!;
-    internal Label descriptionLabel = null!;
+    internal required Label headerLabel;
+    internal required Label friganaLabel;
+    internal required Label descriptionLabel;
 
     /// <summary>Shows the texts for three seconds after the panel has appeared; a new hint restarts the time.</summary>
     public void Show(string header, string frigana, string description)

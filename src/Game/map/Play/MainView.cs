@@ -18,16 +18,16 @@ internal sealed class MainView : BaseView, IView
     private const char WhiteHeart = '\u2661';
     private const int Lives = 3;
 
-    internal Button menuButton = null!;
-    internal Button retryButton = null!;
-    internal Label prefectureLabel = null!;
-    internal Label cityCountLabel = null!;
-    internal Label timerLabel = null!;
-    internal Label mineCountLabel = null!;
-    internal Label lifeLabel = null!;
-    internal CityMap map = null!;
-    internal HintPanel hintPanel = null!;
-    internal TouchModeButton touchModeButton = null!;
+    internal required Button menuButton;
+    internal required Button retryButton;
+    internal required Label prefectureLabel;
+    internal required Label cityCountLabel;
+    internal required Label timerLabel;
+    internal required Label mineCountLabel;
+    internal required Label lifeLabel;
+    internal required CityMap map;
+    internal required HintPanel hintPanel;
+    internal required TouchModeButton touchModeButton;
 
     private bool calledOnGameStart;
     private int shownTenths = -1;

@@ -9,14 +9,14 @@ namespace Corvane.Orbisk;
 /// </summary>
 internal sealed class MenuModal : BaseModal
 {
-    internal Button closeButton = null!;
-    internal Button background = null!;
-    internal Button toStageSelectButton = null!;
-    internal Button retryButton = null!;
-    internal Button useFlagButton = null!;
-    internal Button furiganaButton = null!;
-    internal Label flagOnOffLabel = null!;
-    internal Label furiganaOnOffLabel = null!;
+    internal required Button closeButton;
+    internal required Button background;
+    internal required Button toStageSelectButton;
+    internal required Button retryButton;
+    internal required Button useFlagButton;
+    internal required Button furiganaButton;
+    internal required Label flagOnOffLabel;
+    internal required Label furiganaOnOffLabel;
 
     private bool isChangedConfig;
 

@@ -30,20 +30,15 @@ public static class PlayDialogTemplates
         header.FontSize = 68;
         header.Color = FrameUi.Accent;
 
-        var modal = new ResultModal
-        {
-            cellTemplate = OpenedLine,
-            missionMetColor = FrameUi.Text,
-            // The difficulty is written small inside the text; the label is drawn twice its size so it stays legible.
-            prefactureLabel = Scaled(body, "Prefecture", 122, 46, 2f, 36),
-            clearTimeLabel = Band(body, "ClearTime", 220, 100, 88, bold: true),
-            starText = Band(body, "Stars", 322, 116, 104),
-        };
-        modal.starText.Color = ColorResolver.Resolve(Const.ColorType.Star3);
-        modal.starText.OutlineWidth = 3;
-        modal.starText.OutlineColor = ColorResolver.Resolve(Const.ColorType.AdjoinHilight);
-        modal.newRecordImage = NewRecord(body);
-        modal.missionTexts = Stars.MissionLabels.Select((text, i) =>
+        // The difficulty is written small inside the text; the label is drawn twice its size so it stays legible.
+        var prefecture = Scaled(body, "Prefecture", 122, 46, 2f, 36);
+        var clearTime = Band(body, "ClearTime", 220, 100, 88, bold: true);
+        var stars = Band(body, "Stars", 322, 116, 104);
+        stars.Color = ColorResolver.Resolve(Const.ColorType.Star3);
+        stars.OutlineWidth = 3;
+        stars.OutlineColor = ColorResolver.Resolve(Const.ColorType.AdjoinHilight);
+        var newRecord = NewRecord(body);
+        var missions = Stars.MissionLabels.Select((text, i) =>
         {
             var line = Band(body, "Mission" + (i + 1), 448 + i * 50, 46, 34);
             line.Text = text;
@@ -53,12 +48,21 @@ public static class PlayDialogTemplates
 
         var opened = FrameUi.Rect("Opened", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-390, -758), new Vector2(390, -606));
         opened.AddComponent(new GridLayout { CellSize = new Vector2(250, 44), Spacing = new Vector2(15, 12), Columns = 3 });
-        modal.contentParent = opened;
 
-        modal.tweetButton = Pill(body, "TweetButton", "シェア", -276, primary: false);
-        modal.closeButton = FrameUi.WithSound(Pill(body, "CloseButton", "閉じる", 0, primary: false), Const.SE.Close);
-        modal.toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true);
-        root.AddComponent(modal);
+        root.AddComponent(new ResultModal
+        {
+            cellTemplate = OpenedLine,
+            missionMetColor = FrameUi.Text,
+            prefactureLabel = prefecture,
+            clearTimeLabel = clearTime,
+            starText = stars,
+            newRecordImage = newRecord,
+            missionTexts = missions,
+            contentParent = opened,
+            tweetButton = Pill(body, "TweetButton", "シェア", -276, primary: false),
+            closeButton = FrameUi.WithSound(Pill(body, "CloseButton", "閉じる", 0, primary: false), Const.SE.Close),
+            toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true),
+        });
         return root;
     }
 
@@ -67,14 +71,21 @@ public static class PlayDialogTemplates
         var root = FrameUi.ModalRoot("MenuModal", out var background);
         var body = FrameUi.ModalBody(root, new Vector2(720, 930));
         FrameUi.Header(body, "メニュー", top: 44, height: 64).FontSize = 48;
-        var modal = new MenuModal { background = background.AddComponent<Button>() };
-        modal.useFlagButton = Switch(body, "UseFlagButton", "フラッグなし", 150, out modal.flagOnOffLabel);
-        modal.furiganaButton = Switch(body, "FuriganaButton", "ふりがな", 260, out modal.furiganaOnOffLabel);
+        var backdrop = background.AddComponent<Button>();
+        var useFlag = Switch(body, "UseFlagButton", "フラッグなし", 150, out var flagOnOff);
+        var furigana = Switch(body, "FuriganaButton", "ふりがな", 260, out var furiganaOnOff);
         SoundSwitch(body, 370);
-        modal.retryButton = WidePill(body, "RetryButton", "リトライ", 510, primary: false);
-        modal.toStageSelectButton = WidePill(body, "ToStageSelectButton", "ステージをえらぶ", 620, primary: false);
-        modal.closeButton = FrameUi.WithSound(WidePill(body, "CloseButton", "閉じる", 770, primary: true), Const.SE.Close);
-        root.AddComponent(modal);
+        root.AddComponent(new MenuModal
+        {
+            background = backdrop,
+            useFlagButton = useFlag,
+            flagOnOffLabel = flagOnOff,
+            furiganaButton = furigana,
+            furiganaOnOffLabel = furiganaOnOff,
+            retryButton = WidePill(body, "RetryButton", "リトライ", 510, primary: false),
+            toStageSelectButton = WidePill(body, "ToStageSelectButton", "ステージをえらぶ", 620, primary: false),
+            closeButton = FrameUi.WithSound(WidePill(body, "CloseButton", "閉じる", 770, primary: true), Const.SE.Close),
+        });
         return root;
     }
 

@@ -26,15 +26,13 @@ public static class PlayTemplates
     private static SceneObject BuildMainView()
     {
         var root = FrameUi.Stretched("MainView", null);
-        var view = root.AddComponent<MainView>();
-
         var stage = FrameUi.Card("StageCard", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin, -Margin - CardHeight), new Vector2(Margin + 360, -Margin));
         stage.AddComponent<KeptDrawing>();
-        view.prefectureLabel = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(320, 50), 0.6f, 60);
-        view.prefectureLabel.Bold = true;
-        view.cityCountLabel = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(300, 32), 1f, 26);
-        view.cityCountLabel.Color = FrameUi.Subdued;
+        var prefecture = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(320, 50), 0.6f, 60);
+        prefecture.Bold = true;
+        var cityCount = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(300, 32), 1f, 26);
+        cityCount.Color = FrameUi.Subdued;
 
         // Wide enough for the time with its ending, as in ": 1234.5 /GameOver"; clear of the menu even at the
         // smallest window.
@@ -43,22 +41,34 @@ public static class PlayTemplates
             new Vector2(Margin + 376, -Margin - CardHeight), new Vector2(Margin + 816, -Margin));
         var card = FrameUi.Card("StatusCard", status, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         card.AddComponent<KeptDrawing>();
-        view.lifeLabel = ScaledLabel(card, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
-        view.lifeLabel.Color = HeartColor;
+        var life = ScaledLabel(card, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
+        life.Color = HeartColor;
         Icon(card, "Clock", ModePainter.Clock, new Vector2(122, 18), 34);
         Icon(card, "Flag", FlagPainter.Flag, new Vector2(122, 60), 34);
-        view.mineCountLabel = ScaledLabel(card, "MineCount", ": - / -", new Vector2(160, 58), new Vector2(272, 40), 1f, 24);
-        view.timerLabel = ScaledLabel(status, "Timer", ": 0.0", new Vector2(160, 16), new Vector2(272, 40), 1f, 24);
+        var mineCount = ScaledLabel(card, "MineCount", ": - / -", new Vector2(160, 58), new Vector2(272, 40), 1f, 24);
+        var timer = ScaledLabel(status, "Timer", ": 0.0", new Vector2(160, 16), new Vector2(272, 40), 1f, 24);
 
-        view.menuButton = MenuButton(root);
-        view.touchModeButton = TouchModeButton(root);
-        view.hintPanel = HintPanel(root);
-        view.retryButton = RetryButton(root);
+        var menu = MenuButton(root);
+        var touchMode = TouchModeButton(root);
+        var hint = HintPanel(root);
+        var retry = RetryButton(root);
         HelpLine(root);
 
         var controller = new SceneObject("CityMap");
         controller.SetParent(root);
-        view.map = controller.AddComponent(new CityMap { touchModeButton = view.touchModeButton, hintPanel = view.hintPanel });
+        root.AddComponent(new MainView
+        {
+            prefectureLabel = prefecture,
+            cityCountLabel = cityCount,
+            lifeLabel = life,
+            mineCountLabel = mineCount,
+            timerLabel = timer,
+            menuButton = menu,
+            touchModeButton = touchMode,
+            hintPanel = hint,
+            retryButton = retry,
+            map = controller.AddComponent(new CityMap { touchModeButton = touchMode, hintPanel = hint }),
+        });
         return root;
     }
 

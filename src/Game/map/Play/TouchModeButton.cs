@@ -17,13 +17,13 @@ internal sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDr
     private const float degreesPerRadian = 57.29578f;
     private const float disabledAlpha = 0.2f;
 
-    internal Image image = null!;
-    internal Sprite mineSprite = null!;
-    internal Sprite flagSprite = null!;
-    internal Sprite detectorSprite = null!;
-    internal SceneObject itemCountBadge = null!;
-    internal Label itemCountLabel = null!;
-    internal CanvasGroup flagCanvasGroup = null!;
+    internal required Image image;
+    internal required Sprite mineSprite;
+    internal required Sprite flagSprite;
+    internal required Sprite detectorSprite;
+    internal required SceneObject itemCountBadge;
+    internal required Label itemCountLabel;
+    internal required CanvasGroup flagCanvasGroup;
 
     private Graphic g_bomb = null!;
     private Graphic g_flag = null!;

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.ViewComponent;
 /// </summary>
 internal sealed class CurrentDifficulty : Engine.Component
 {
-    internal Label label = null!;
+    internal required Label label;
 
     protected override void Update() => label.Text = Difficulty.Current.ToString();
 }

@@ -5,8 +5,8 @@ namespace Corvane.Orbisk.Component;
 /// <summary>The panel beside a chosen prefecture: its name and a few facts. It hides as soon as the map is dragged.</summary>
 internal sealed class PrefactureInfoPanel : AnimationPanel
 {
-    internal Label headerLabel = null!;
-    internal Label descriptionLabel = null!;
+    internal required Label headerLabel;
+    internal required Label descriptionLabel;
 
     // Held, not looked up again: when the whole scene goes, the camera may be gone first.
     private EventList? triggerMove;

@@ -22,17 +22,16 @@ internal static class SelectTemplates
     private static SceneObject BuildStageSelect()
     {
         var root = FrameUi.Stretched("StageSelectView", null);
-        var view = root.AddComponent<StageSelectView>();
-        view.backButton = BackButton(root);
+        var back = BackButton(root);
 
         var difficulty = FrameUi.Rect("DifficultyButton", root, Vector2.One, Vector2.One, new Vector2(-RightInset - PanelWidth, -124), new Vector2(-RightInset, -40));
-        view.difficultyButton = FrameUi.Pill(difficulty, "", primary: false, captionSize: 36, out view.difficultyLabel);
+        var difficultyButton = FrameUi.Pill(difficulty, "", primary: false, captionSize: 36, out var difficultyLabel);
 
         Hint(root, top: -148, height: 400, "地図から\n遊ぶ都道府県を\nえらんでください", "白は遊べる都道府県、\n黄色は星の数\nグレーはまだ遊べません");
-        view.prefactureInfoPanel = InfoPanel(root, top: -148, height: 400);
+        var infoPanel = InfoPanel(root, top: -148, height: 400);
 
         var play = FrameUi.Rect("PlayButton", root, RightBottom, RightBottom, new Vector2(-RightInset - 300, 40), new Vector2(-RightInset, 164));
-        view.playButton = FrameUi.Pill(play, "プレイ", primary: true, captionSize: 48, out var playCaption);
+        var playButton = FrameUi.Pill(play, "プレイ", primary: true, captionSize: 48, out var playCaption);
         // The caption leaves room under it for the difficulty a game would be played at.
         playCaption.SceneObject.Rect!.OffsetMin = new Vector2(0, 30);
         var mode = FrameUi.Label("Difficulty", play.Find("Face")!, "", 26, bold: true);
@@ -41,7 +40,15 @@ internal static class SelectTemplates
         mode.SceneObject.Rect.OffsetMin = new Vector2(0, 8);
         play.AddComponent(new CurrentDifficulty { label = mode });
 
-        view.rankingButton = FrameUi.IconButton("RankingButton", root, RightBottom, new Vector2(-RightInset - PanelWidth + 56, 116), IconPainter.Trophy, "ランキング");
+        root.AddComponent(new StageSelectView
+        {
+            backButton = back,
+            difficultyButton = difficultyButton,
+            difficultyLabel = difficultyLabel,
+            prefactureInfoPanel = infoPanel,
+            playButton = playButton,
+            rankingButton = FrameUi.IconButton("RankingButton", root, RightBottom, new Vector2(-RightInset - PanelWidth + 56, 116), IconPainter.Trophy, "ランキング"),
+        });
         OfflineTemplates.AddMark(root, bottom: 24);
         return root;
     }
@@ -49,12 +56,16 @@ internal static class SelectTemplates
     private static SceneObject BuildHomeTownSelect()
     {
         var root = FrameUi.Stretched("HomeTownSelectView", null);
-        var view = root.AddComponent<HomeTownSelectView>();
-        view.backButton = BackButton(root);
+        var back = BackButton(root);
         Hint(root, top: -40, height: 320, "出身地の\n都道府県を\nえらんでください", "えらんだ都道府県から\n遊べるようになります");
-        view.prefactureInfoPanel = InfoPanel(root, top: -40, height: 320);
+        var infoPanel = InfoPanel(root, top: -40, height: 320);
         var confirm = FrameUi.Rect("PlayButton", root, RightBottom, RightBottom, new Vector2(-RightInset - 300, 40), new Vector2(-RightInset, 148));
-        view.playButton = FrameUi.Pill(confirm, "決定", primary: true, captionSize: 48, out _);
+        root.AddComponent(new HomeTownSelectView
+        {
+            backButton = back,
+            prefactureInfoPanel = infoPanel,
+            playButton = FrameUi.Pill(confirm, "決定", primary: true, captionSize: 48, out _),
+        });
         return root;
     }
 

@@ -21,11 +21,11 @@ internal sealed class StageSelectView : BaseView, IView
     internal static Const.Prefecture lastClickPrefecture { get => SceneState.Current.LastClickPrefecture; set => SceneState.Current.LastClickPrefecture = value; }
 
     internal Button? backButton;
-    internal Button difficultyButton = null!;
-    internal Button rankingButton = null!;
-    internal Button playButton = null!;
-    internal Label difficultyLabel = null!;
-    internal PrefactureInfoPanel prefactureInfoPanel = null!;
+    internal required Button difficultyButton;
+    internal required Button rankingButton;
+    internal required Button playButton;
+    internal required Label difficultyLabel;
+    internal required PrefactureInfoPanel prefactureInfoPanel;
 
     private List<StageSelectCell> cells = new();
     private StageSelectCell? lastClickCell;

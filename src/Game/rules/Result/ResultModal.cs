@@ -12,16 +12,16 @@ internal sealed class ResultModal : BaseModal
 {
     private const string TagList = "Palvex,オルビスク";
 
-    internal Template cellTemplate = null!;
-    internal SceneObject contentParent = null!;
-    internal Label starText = null!;
+    internal required Template cellTemplate;
+    internal required SceneObject contentParent;
+    internal required Label starText;
     internal Label[] missionTexts = Array.Empty<Label>();
-    internal SceneObject newRecordImage = null!;
-    internal Label prefactureLabel = null!;
-    internal Label clearTimeLabel = null!;
-    internal Button toStageSelectModal = null!;
+    internal required SceneObject newRecordImage;
+    internal required Label prefactureLabel;
+    internal required Label clearTimeLabel;
+    internal required Button toStageSelectModal;
     internal Button? closeButton;
-    internal Button tweetButton = null!;
+    internal required Button tweetButton;
     internal Color missionMetColor = Color.White;
 
     private int star;

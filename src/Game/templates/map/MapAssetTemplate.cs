@@ -74,9 +74,9 @@ internal static class MapAssetTemplate
         return obj;
     }
 
-    private static T AddCell<T>(SceneObject obj) where T : MapCellBase, new()
+    private static T AddCell<T>(SceneObject obj, T cell) where T : MapCellBase
     {
-        var cell = obj.AddComponent<T>();
+        obj.AddComponent(cell);
         cell.hilightMaterial = HilightMaterial;
         return cell;
     }
@@ -85,7 +85,7 @@ internal static class MapAssetTemplate
     {
         // The information panel looks a prefecture up by its Japanese name, the cell's object name.
         var obj = Shape(cell.name, asset, cell);
-        var prefecture = AddCell<StageSelectCell>(obj);
+        var prefecture = AddCell(obj, new StageSelectCell());
         prefecture.prefecture = Enum.Parse<Const.Prefecture>(cell.key);
         prefecture.focusPoint = new Vector2(cell.labelX, cell.labelY);
         var line = Outlines(asset, cell.rings.SelectMany(r => r).Select(b => b < 0 ? ~b : b).Distinct());
@@ -98,26 +98,33 @@ internal static class MapAssetTemplate
     private static SceneObject BuildCityCell(MapAsset asset, MapAssetCell cell, Vector3 pictureScale)
     {
         var obj = Shape(cell.key, asset, cell);
-        var city = AddCell<City>(obj);
-        city.prefactureName = cell.prefecture;
-        city.cityName = cell.key;
-        city.labelPosition = new Vector2(cell.labelX, cell.labelY);
 
         // The name is written as high as the map asset says, as large as fits in the cell.
         var labelScale = cell.labelSize / NameSize;
-        city.cityNameLabel = NameLabel(obj, new Vector3(labelScale, labelScale, 1));
+        var name = NameLabel(obj, new Vector3(labelScale, labelScale, 1));
 
         var aboveName = AboveName(cell, pictureScale.Y);
         var countPivot = Child(obj, "CountPivot", pictureScale);
-        city.bombCountShadowLabel = CountLabel(countPivot, "Shadow", ShadowColor, aboveName + new Vector3(1.5f, -1.5f, 0));
-        city.bombCountLabel = CountLabel(countPivot, "Count", FrameUi.Text, aboveName, outline: 2);
+        var countShadow = CountLabel(countPivot, "Shadow", ShadowColor, aboveName + new Vector3(1.5f, -1.5f, 0));
+        var count = CountLabel(countPivot, "Count", FrameUi.Text, aboveName, outline: 2);
 
-        city.flagPivot = Child(obj, "FlagPivot", pictureScale);
-        Picture(city.flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), aboveName);
+        var flagPivot = Child(obj, "FlagPivot", pictureScale);
+        Picture(flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), aboveName);
 
-        city.monsterPivot = Child(obj, "MonsterPivot", pictureScale);
-        city.monsterShadowImage = Picture(city.monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), aboveName + new Vector3(2.5f, -2.5f, 0));
-        city.monsterImage = Picture(city.monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), aboveName);
+        var monsterPivot = Child(obj, "MonsterPivot", pictureScale);
+        AddCell(obj, new City
+        {
+            prefactureName = cell.prefecture,
+            cityName = cell.key,
+            labelPosition = new Vector2(cell.labelX, cell.labelY),
+            cityNameLabel = name,
+            bombCountShadowLabel = countShadow,
+            bombCountLabel = count,
+            flagPivot = flagPivot,
+            monsterPivot = monsterPivot,
+            monsterShadowImage = Picture(monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), aboveName + new Vector3(2.5f, -2.5f, 0)),
+            monsterImage = Picture(monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), aboveName),
+        });
         return obj;
     }
 

@@ -34,8 +34,7 @@ public static class MapSceneTemplates
         var content = new SceneObject("Content");
         content.AddRect();
         content.SetParent(root);
-        var mapCanvas = root.AddComponent<MapCanvas>();
-        mapCanvas.contentParent = content;
+        root.AddComponent(new MapCanvas { contentParent = content });
         return root;
     }
 
