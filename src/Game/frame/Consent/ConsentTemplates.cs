@@ -15,10 +15,14 @@ internal static class ConsentTemplates
     public static IReadOnlyList<Template> All { get; } = new[]
     {
         new Template("AgreementModal", BuildAgreement),
-        new Template("TermsOfServiceModal", () => BuildDocument("TermsOfServiceModal", (close, backdrop) => new TermsOfServiceModal { closeButton = close, background = backdrop }, "利用規約", "terms-of-service")),
-        new Template("PrivacyModal", () => BuildDocument("PrivacyModal", (close, backdrop) => new PrivacyModal { closeButton = close, background = backdrop }, "プライバシーポリシー", "privacy-policy")),
-        new Template("LicenseModal", () => BuildDocument("LicenseModal", (close, backdrop) => new LicenseModal { closeButton = close, background = backdrop }, "ライセンス", "licenses")),
-        new Template("CreditModal", () => BuildDocument("CreditModal", (close, backdrop) => new CreditModal { closeButton = close, background = backdrop }, "クレジット", "credits")),
+        new Template("TermsOfServiceModal", () => BuildDocument("TermsOfServiceModal", "利用規約", "terms-of-service",
+            (close, backdrop) => new TermsOfServiceModal { closeButton = close, background = backdrop })),
+        new Template("PrivacyModal", () => BuildDocument("PrivacyModal", "プライバシーポリシー", "privacy-policy",
+            (close, backdrop) => new PrivacyModal { closeButton = close, background = backdrop })),
+        new Template("LicenseModal", () => BuildDocument("LicenseModal", "ライセンス", "licenses",
+            (close, backdrop) => new LicenseModal { closeButton = close, background = backdrop })),
+        new Template("CreditModal", () => BuildDocument("CreditModal", "クレジット", "credits",
+            (close, backdrop) => new CreditModal { closeButton = close, background = backdrop })),
     };
 
     // No close button and a backdrop that does nothing: agreeing is the only way out.
@@ -66,8 +70,11 @@ internal static class ConsentTemplates
         return row.AddComponent(new Button { TargetGraphic = face });
     }
 
-    /// <summary>A dialog holding one long text that scrolls, with its close button; the backdrop closes it too.</summary>
-    private static SceneObject BuildDocument(string name, Func<Button, Button, ClosableModal> dialog, string header, string text)
+    /// <summary>
+    /// A dialog holding one long text that scrolls, with its close button; the backdrop closes it too. <paramref name="dialog"/>
+    /// makes the dialog from its close button and its backdrop.
+    /// </summary>
+    private static SceneObject BuildDocument(string name, string header, string text, Func<Button, Button, ClosableModal> dialog)
     {
         var root = FrameUi.ModalRoot(name, out var background);
         var body = FrameUi.ModalBody(root, DocumentHeight);
