@@ -41,6 +41,7 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new StartupFailure($"cannot open a window ({WhyNoWindow(messages)}).");
         foreach (var message in messages) HostLog.Line(message);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (!MouseButtonHook.Install()) HostLog.Line("mouse buttons are read once a frame; a very quick click may be missed.");
         if (place != null) Restore(place);
         this.capFrameRate = capFrameRate;
         ApplyFrameRate();

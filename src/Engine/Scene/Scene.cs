@@ -106,6 +106,7 @@ public sealed class Scene
         Current = this;
         Time.Advance(deltaTime);
         while (mainThreadQueue.TryDequeue(out var action)) action();
+        Input.TakeQueued();
         Pointer.Process();
 
         RunStarts();
