@@ -15,8 +15,10 @@ internal sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
-    public const int MinWidth = 480;
-    public const int MinHeight = 360;
+    // The smallest window in which the smallest texts of the screens (the play screen's line of keys) are still about
+    // ten pixels high and every card is whole.
+    public const int MinWidth = 720;
+    public const int MinHeight = 450;
 
     private readonly InputFeeder input = new();
     private readonly PictureWatch picture = new();
@@ -131,6 +133,9 @@ internal sealed class GameWindow : IDisposable
         frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
     }
+
+    /// <summary>The controls and the texts placed on the map in the last frame drawn.</summary>
+    public IReadOnlyList<DrawnText> Drawn => renderer.Drawn;
 
     /// <summary>How long the renderer worked on the last frame drawn, before it was shown.</summary>
     public TimeSpan RenderTime { get; private set; }

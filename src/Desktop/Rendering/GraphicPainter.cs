@@ -55,7 +55,8 @@ internal sealed class GraphicPainter : IDisposable
     }
 
     /// <param name="smallestText">Pixels below which a label's text is left out.</param>
-    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    /// <param name="firstLine">A label's lines before this one are left out.</param>
+    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine = 0)
     {
         var rect = graphic.SceneObject.Rect;
         if (rect == null) return;
@@ -71,8 +72,39 @@ internal sealed class GraphicPainter : IDisposable
                 DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
                 break;
             case Label label:
-                DrawLabel(label, min, max, toPixel, tint, alpha, smallestText);
+                DrawLabel(label, toPixel, tint, alpha, smallestText, firstLine);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Each line of a label's text as it would be drawn through <paramref name="toPixel"/>: the pixels its glyphs and
+    /// outline may cover, its text and the size of its largest glyph; nothing for a label without text.
+    /// </summary>
+    public void Lines(Label label, Matrix3x2 toPixel, Engine.Color tint, float alpha, List<(Vector2 Min, Vector2 Max, string Text, float Size)> into)
+    {
+        into.Clear();
+        if (Prepare(label, toPixel, ColorMath.ToRaylib(label.Color, tint, alpha)) is not var (laidOut, topLeft, box, scale)) return;
+        var layout = laidOut.Layout;
+        var block = LabelPictureCache.BlockTopLeft(layout, topLeft, box, label.Alignment);
+        var margin = LabelPictureCache.Margin(layout, label.OutlineWidth * scale) - 4;
+        var column = (int)label.Alignment % 3;
+        var text = new System.Text.StringBuilder();
+        foreach (var (start, count, width, top, height) in layout.Lines)
+        {
+            text.Clear();
+            float low = float.PositiveInfinity, high = float.NegativeInfinity, size = 0;
+            for (var i = start; i < start + count; i++)
+            {
+                var g = layout.Glyphs[i];
+                text.Append(char.ConvertFromUtf32(g.Codepoint));
+                low = MathF.Min(low, g.Position.Y);
+                high = MathF.Max(high, g.Position.Y + g.Size);
+                size = MathF.Max(size, g.Size);
+            }
+            if (count == 0) { low = top; high = top; }
+            var left = TextPainter.Align(topLeft.X, box.X, width, column);
+            into.Add((new Vector2(left - margin, block.Y + low - margin), new Vector2(left + width + margin, block.Y + high + margin), text.ToString().Trim(), size));
         }
     }
 
@@ -178,22 +210,30 @@ internal sealed class GraphicPainter : IDisposable
         Painter.Triangles(quad, texture, texture == 0 && color.A == 255 ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
-    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    private void DrawLabel(Label label, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
-        var laidOut = layouts.GetValue(label, newLayout);
-        var scale = PixelsPerUnit(toPixel);
-        // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
-        if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
-        var size = label.FontSize * scale;
-        if (size < smallestText) return;
+        if (string.IsNullOrEmpty(label.Text) || label.FontSize * Snapped(label, toPixel).Scale < smallestText) return;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
         if (color.A == 0) return;
+        if (Prepare(label, toPixel, color) is not var (laidOut, topLeft, box, scale)) return;
+        var outline = label.OutlineWidth * scale;
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText, firstLine);
+    }
+
+    /// <summary>
+    /// The label laid out for drawing through <paramref name="toPixel"/> (again only when its text, style or width
+    /// changed), with its box in pixels and its pixels per unit; null for a label without text.
+    /// </summary>
+    private (LaidOutLabel LaidOut, Vector2 TopLeft, Vector2 Box, float Scale)? Prepare(Label label, Matrix3x2 toPixel, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return null;
+        var (min, max) = label.SceneObject.Rect!.LocalRect;
+        var (laidOut, scale) = Snapped(label, toPixel);
         var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
         var topLeft = Vector2.Min(p0, p1);
         var box = Vector2.Abs(p1 - p0);
-        var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
+        var style = new TextStyle(label.FontSize * scale, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
         var layout = laidOut.Layout;
         if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f)
         {
@@ -203,8 +243,17 @@ internal sealed class GraphicPainter : IDisposable
             laidOut.Version++;
             label.LaidOutSize = layout.Size / scale;
         }
-        var outline = label.OutlineWidth * scale;
-        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText);
+        return (laidOut, topLeft, box, scale);
+    }
+
+    /// <summary>The label's kept layout and its pixels per unit through <paramref name="toPixel"/>, held at the layout's own where they hardly differ.</summary>
+    private (LaidOutLabel LaidOut, float Scale) Snapped(Label label, Matrix3x2 toPixel)
+    {
+        var laidOut = layouts.GetValue(label, newLayout);
+        var scale = PixelsPerUnit(toPixel);
+        // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
+        if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
+        return (laidOut, scale);
     }
 
     public void Dispose() => pictures.Dispose();

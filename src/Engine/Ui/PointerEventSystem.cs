@@ -54,16 +54,30 @@ public sealed class PointerEventSystem
     /// The pixel at the centre of the rectangle of an object on a screen canvas, where a press would reach it;
     /// null when the object is on no screen canvas. Scripted input (tests, the tour) presses controls this way.
     /// </summary>
-    public Vector2? ScreenPointOf(SceneObject obj)
+    public Vector2? ScreenPointOf(SceneObject obj) => ScreenRectOf(obj) is var (min, max) ? (min + max) / 2f : null;
+
+    /// <summary>
+    /// The pixels (top-left and bottom-right, y down) that the rectangle of an object on a screen canvas covers;
+    /// null when the object is on no screen canvas.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ScreenRectOf(SceneObject obj)
     {
         var canvas = obj.GetComponentInParent<Canvas>();
         if (obj.Rect == null || canvas is not { Mode: CanvasMode.Screen }) return null;
-        var (min, max) = obj.Rect.LocalRect;
-        var world = Vector3.Transform(new Vector3((min + max) / 2, 0), obj.WorldMatrix);
         if (!Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out var worldToCanvas)) return null;
-        var point = Vector3.Transform(world, worldToCanvas);
+        var (min, max) = obj.Rect.LocalRect;
+        var toCanvas = obj.WorldMatrix * worldToCanvas;
         var scale = canvas.ScaleFactor;
-        return new Vector2(scene.Screen.Width / 2f + point.X * scale, scene.Screen.Height / 2f - point.Y * scale);
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var corner in new[] { min, max, new Vector2(min.X, max.Y), new Vector2(max.X, min.Y) })
+        {
+            var point = Vector3.Transform(new Vector3(corner, 0), toCanvas);
+            var pixel = new Vector2(scene.Screen.Width / 2f + point.X * scale, scene.Screen.Height / 2f - point.Y * scale);
+            low = Vector2.Min(low, pixel);
+            high = Vector2.Max(high, pixel);
+        }
+        return (low, high);
     }
 
     internal void Process()

@@ -23,7 +23,7 @@ public sealed class MapCanvasTests
     }
 
     [Fact]
-    public void ShowWithoutDurationPlacesTheCameraAtTheFocusPointAndFullDistanceInTheNextFrame()
+    public void ShowWithoutDurationShowsTheWholeMapAroundItsFocusPointInTheNextFrame()
     {
         using var map = new MapTestScene();
         MapCamera.Zoom(0.1f, 0f);
@@ -34,9 +34,16 @@ public sealed class MapCanvasTests
         map.Scene.Tick(TestScene.Frame);
 
         Assert.True(MapCamera.IsInteractive);
-        Assert.Equal(1500f, MapCamera.Instance.CameraDistance);
-        var focus = new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y);
-        Assert.True(Vector3.Distance(focus - map.Forward * 1500f, map.Rig.Position) < 0.01f);
+        var camera = map.Rig.GetComponent<Camera>()!;
+        var focus = camera.WorldToScreenPoint(new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y));
+        Assert.True(Vector2.Distance(new Vector2(640, 400), new Vector2(focus.X, focus.Y)) < 1f, $"the focus shows at {focus}");
+        foreach (var corner in new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100) })
+        {
+            var at = camera.WorldToScreenPoint(corner);
+            Assert.InRange(at.X, 0f, 1280f);
+            Assert.InRange(at.Y, 0f, 800f);
+        }
+        Assert.True(MapCamera.Instance.CameraDistance < 1500f, "a small map is shown from nearer than the farthest");
     }
 
     [Fact]

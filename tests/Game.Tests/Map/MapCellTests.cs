@@ -278,16 +278,18 @@ public sealed class MapCellTests
 
     private static void Pinch700(MapTestScene map)
     {
-        // From 1500, spreading by 800 / 1.4 pixels at medium zoom speed lands near 700; the rest is set exactly by the wheel.
-        map.Scene.Input.PinchStep = 800f / 1.4f;
-        map.Scene.Tick(TestScene.Frame);
-        var rest = (MapCamera.Instance!.CameraDistance - 700f) / 1.4f;
-        if (rest != 0f)
+        // Two fingers spreading by (distance − 700) / 1.4 pixels at medium zoom speed land near 700; a second spread sets it exactly.
+        var a = new Vector2(400, 400);
+        var b = new Vector2(600, 400);
+        map.Touch(new Touch(0, TouchPhase.Began, a, Vector2.Zero));
+        map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Began, b, Vector2.Zero));
+        for (var k = 0; k < 3 && MapCamera.Instance!.CameraDistance != 700f; k++)
         {
-            map.Scene.Input.PinchStep = rest;
-            map.Scene.Tick(TestScene.Frame);
+            var moved = b + new Vector2((MapCamera.Instance.CameraDistance - 700f) / 1.4f, 0);
+            map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Moved, moved, moved - b));
+            b = moved;
         }
-        Assert.Equal(700f, MapCamera.Instance.CameraDistance);
+        Assert.Equal(700f, MapCamera.Instance!.CameraDistance);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -6,8 +6,8 @@ using Corvane.Orbisk.Component;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// Makes the one map on screen from its map asset, lists its cells, glides the camera to the map's focus point
-/// and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
+/// Makes the one map on screen from its map asset, lists its cells, glides the camera to show the map whole around
+/// its focus point (in the part of the screen the controls leave free) and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
 /// so no picture atlas is loaded or released.
 /// </summary>
 public sealed class MapCanvas : SceneSingleton<MapCanvas>
@@ -34,10 +34,43 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
         map.Rect!.SizeDelta = body.Rect!.Size;
         self.cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
         var focus = map.Find(MapAssetTemplate.FocusPointsName);
-        var (low, high) = map.Rect.LocalRect;
-        var corners = (Vector3.Transform(new Vector3(low, 0), map.WorldMatrix), Vector3.Transform(new Vector3(high, 0), map.WorldMatrix));
-        self.StartRoutine(Focus(focus, corners, duration));
+        self.StartRoutine(Focus(focus, GroundBounds(map), duration));
         return map;
+    }
+
+    /// <summary>The ground rectangle (world x and z) that the map's shapes and inset frames cover.</summary>
+    private static (Vector2, Vector2) GroundBounds(SceneObject map)
+    {
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        void Add(Vector2 local, Matrix4x4 world)
+        {
+            var p = Vector3.Transform(new Vector3(local, 0), world);
+            low = Vector2.Min(low, new Vector2(p.X, p.Z));
+            high = Vector2.Max(high, new Vector2(p.X, p.Z));
+        }
+        foreach (var fill in map.GetComponentsInChildren<MeshGraphic>())
+        {
+            var (min, max) = fill.Bounds;
+            if (min.X > max.X) continue;
+            Add(min, fill.SceneObject.WorldMatrix);
+            Add(max, fill.SceneObject.WorldMatrix);
+        }
+        foreach (var frame in map.GetComponentsInChildren<OutlineGraphic>())
+        {
+            foreach (var line in frame.Lines)
+            {
+                foreach (var point in line) Add(point, frame.SceneObject.WorldMatrix);
+            }
+        }
+        if (low.X > high.X)
+        {
+            // A map without shapes: its rectangle.
+            var (min, max) = map.Rect!.LocalRect;
+            Add(min, map.WorldMatrix);
+            Add(max, map.WorldMatrix);
+        }
+        return (low, high);
     }
 
     /// <summary>Removes the current map and lets go of what nothing uses any more.</summary>
@@ -53,14 +86,12 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
     }
 
-    /// <summary>From the next frame, the camera glides to the map and keeps it in sight; <paramref name="corners"/> are two opposite corners of the map on the ground.</summary>
-    private static IEnumerator Focus(SceneObject? focus, (Vector3, Vector3) corners, float duration)
+    /// <summary>From the next frame, the camera glides to the map and keeps it in sight; <paramref name="area"/> is the ground the map covers.</summary>
+    private static IEnumerator Focus(SceneObject? focus, (Vector2 Min, Vector2 Max) area, float duration)
     {
         yield return null;
         var point = focus == null ? Vector2.Zero : new Vector2(focus.Position.X, focus.Position.Z);
-        var (a, b) = corners;
-        MapCamera.SetMapArea(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), point);
-        MapCamera.Zoom(1f, duration);
-        MapCamera.Move(point, duration);
+        MapCamera.SetMapArea(area.Min, area.Max, point);
+        MapCamera.ShowWholeMap(duration);
     }
 }
