@@ -64,6 +64,8 @@ internal sealed class GameWindow : IDisposable
             throw;
         }
         renderer = new SceneRenderer(atlas);
+        // What the font has no glyph for is refused as it is typed, rather than drawn as nothing.
+        Engine.Platform.CanDraw = codepoint => codepoint == ' ' || atlas.TryGlyph(0, codepoint, out _);
         video = new RenderedVideo(atlas);
         Engine.Platform.Video = video;
     }

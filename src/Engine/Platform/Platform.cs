@@ -21,6 +21,9 @@ public static class Platform
     /// <summary>Reports itself available and keeps nothing, so that headless runs send their events nowhere.</summary>
     public static IAnalyticsSdk Analytics { get; set; } = new NoAnalytics();
 
+    /// <summary>Whether the platform's font draws a character (a Unicode code point); text entry refuses what it cannot.</summary>
+    public static Func<int, bool> CanDraw { get; set; } = static _ => true;
+
     public static bool ScreenSleepEnabled { get; set; } = true;
 
     public static int TargetFrameRate { get; set; } = 60;

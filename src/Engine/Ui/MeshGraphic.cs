@@ -22,7 +22,20 @@ public sealed class MeshGraphic : Graphic
     }
 
     /// <summary>Indices into <see cref="Vertices"/>, three per triangle.</summary>
-    public int[] Triangles { get; set => Set(ref field, value); } = Array.Empty<int>();
+    public int[] Triangles
+    {
+        get;
+        set
+        {
+            if (field != value) rim = null;
+            Set(ref field, value);
+        }
+    } = Array.Empty<int>();
+
+    private (int A, int B)[]? rim;
+
+    /// <summary>The shape's outline: the edges of its triangles that no other triangle shares, as pairs of vertex indices.</summary>
+    public IReadOnlyList<(int A, int B)> RimEdges => rim ??= Rim(Triangles);
 
     /// <summary>
     /// Simpler copies of the shape, coarsest last, for a renderer to draw where a pixel covers more than their
@@ -70,6 +83,22 @@ public sealed class MeshGraphic : Graphic
         var ab = b - a;
         var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
         return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static (int, int)[] Rim(int[] triangles)
+    {
+        var counts = new Dictionary<(int, int), int>();
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var a = triangles[i + k];
+                var b = triangles[i + (k + 1) % 3];
+                var edge = a < b ? (a, b) : (b, a);
+                counts[edge] = counts.GetValueOrDefault(edge) + 1;
+            }
+        }
+        return counts.Where(pair => pair.Value == 1).Select(pair => pair.Key).ToArray();
     }
 
     private static (Vector2 Min, Vector2 Max) Measure(Vector2[] points)

@@ -186,6 +186,28 @@ public sealed class MapCellTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(6f, 1)]
+    [InlineData(30f, 0)]
+    public void AClickInTheSeaAFewPixelsFromACellReachesIt(float pixelsOff, int expected)
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        var cell = map.Cell("千代田区");
+        var clicks = 0;
+        cell.OnClick.Add(() => clicks++);
+        // Just south of the ward's southern edge, below it on the screen, where there is only sea.
+        var edge = map.Rig.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(-150, 0, 0));
+        var sea = new Vector2(edge.X, edge.Y + pixelsOff);
+        map.Scene.Input.SetPrimary(sea, down: false);
+        map.Scene.Tick(TestScene.Frame);
+        Assert.Null(map.Scene.Pointer.HoveredObject);
+
+        map.Scene.TapAt(sea);
+
+        Assert.Equal(expected, clicks);
+    }
+
     [Fact]
     public void HighlightRisesTowardsTheCameraAndTintsThenSettlesBack()
     {

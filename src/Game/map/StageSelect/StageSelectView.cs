@@ -6,8 +6,9 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// The map of Japan on which the player picks a prefecture to play: each coloured by its progress at the current
-/// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the last one focused is
-/// focused again when the screen next opens.
+/// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the screen opens with the
+/// one focused last focused again, else the player's home prefecture. With none focused, the camera shows the open
+/// prefectures in the part of the screen the instructions and buttons leave free.
 /// </summary>
 public sealed class StageSelectView : BaseView, IView
 {
@@ -61,7 +62,8 @@ public sealed class StageSelectView : BaseView, IView
             MapCanvas.Show(Const.Prefecture.Japan, 0f);
         }
         cells = MapCanvas.Cells!.OfType<StageSelectCell>().ToList();
-        var remembered = cells.FirstOrDefault(c => c.Prefecture == lastClickPrefecture);
+        var remembered = cells.FirstOrDefault(c => c.Prefecture == lastClickPrefecture)
+            ?? cells.FirstOrDefault(c => c.SceneObject.Name == User.Self?.Hometown);
         UpdateColors(Difficulty.Current);
         if (AppManager.Environment != Const.Environment.Production)
         {
@@ -78,6 +80,7 @@ public sealed class StageSelectView : BaseView, IView
         OnFinishOpen.Add(() =>
         {
             if (remembered != null) Focus(remembered);
+            else ShowOpenPrefectures();
         });
         OnFinishClose.Add(() => RankingPanel.OnStartClose.Clear());
     }
@@ -112,6 +115,30 @@ public sealed class StageSelectView : BaseView, IView
         UserConfig.ChangeDifficulty();
         difficultyLabel.Text = DifficultyCaption();
         UpdateColors(Difficulty.Current);
+        if (lastClickCell == null) ShowOpenPrefectures();
+    }
+
+    /// <summary>
+    /// The camera shows every prefecture open at the current difficulty in the screen the controls leave free, so that
+    /// the instructions cover none of them; with none open, the whole map.
+    /// </summary>
+    private void ShowOpenPrefectures()
+    {
+        var low = new System.Numerics.Vector2(float.PositiveInfinity);
+        var high = new System.Numerics.Vector2(float.NegativeInfinity);
+        foreach (var cell in cells)
+        {
+            if (RecordOf(cell, Difficulty.Current)?.IsOpen != true || cell.SceneObject.GetComponent<MeshGraphic>() is not { } shape) continue;
+            var (min, max) = shape.Bounds;
+            foreach (var corner in new[] { min, max })
+            {
+                var p = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(corner, 0), shape.SceneObject.WorldMatrix);
+                low = System.Numerics.Vector2.Min(low, new System.Numerics.Vector2(p.X, p.Z));
+                high = System.Numerics.Vector2.Max(high, new System.Numerics.Vector2(p.X, p.Z));
+            }
+        }
+        if (low.X > high.X) MapCamera.ShowWholeMap(SelectMapMotion.Duration);
+        else MapCamera.ShowArea(low, high, (low + high) / 2f, SelectMapMotion.Duration);
     }
 
     /// <summary>
@@ -140,6 +167,7 @@ public sealed class StageSelectView : BaseView, IView
             lastClickCell = null;
             prefactureInfoPanel.Hide();
             SetButtons(focused: false, open: false);
+            ShowOpenPrefectures();
             return;
         }
         AudioManager.PlayOneShot(Const.SE.Select);

@@ -29,8 +29,8 @@ public static class ModalTemplates
         modal.denyButton = FrameUi.PillButton("DenyButton", body, "いいえ", -ButtonGap, primary: false, out modal.denyButtonLabel);
         modal.acceptButton = FrameUi.PillButton("AcceptButton", body, "はい", ButtonGap, primary: true, out modal.acceptButtonLabel);
         root.AddComponent(modal);
-        // A question is answered, never dismissed: Enter accepts, Escape does nothing.
-        root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton });
+        // Enter accepts; Escape cancels, as the deny button does.
+        root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton, closeButton = modal.denyButton });
         return root;
     }
 

@@ -59,6 +59,8 @@ public static class PlayDialogTemplates
         modal.closeButton = FrameUi.WithSound(Pill(body, "CloseButton", "閉じる", 0, primary: false), Const.SE.Close);
         modal.toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true);
         root.AddComponent(modal);
+        // Enter goes on to the stage select, Escape closes the result as its close button does.
+        root.AddComponent(new DialogKeys { defaultButton = modal.toStageSelectModal, closeButton = modal.closeButton });
         return root;
     }
 
@@ -68,7 +70,7 @@ public static class PlayDialogTemplates
         var body = FrameUi.ModalBody(root, new Vector2(720, 930));
         FrameUi.Header(body, "メニュー", top: 44, height: 64).FontSize = 48;
         var modal = new MenuModal { background = background.AddComponent<Button>() };
-        modal.useFlagButton = Switch(body, "UseFlagButton", "フラッグなし", 150, out modal.flagOnOffLabel);
+        modal.useFlagButton = Switch(body, "UseFlagButton", "フラッグなしモード", 150, out modal.flagOnOffLabel);
         modal.furiganaButton = Switch(body, "FuriganaButton", "ふりがな", 260, out modal.furiganaOnOffLabel);
         SoundSwitch(body, 370);
         modal.retryButton = WidePill(body, "RetryButton", "リトライ", 510, primary: false);

@@ -63,6 +63,7 @@ public static class PlayTemplates
 
         var controller = new SceneObject("CityMap");
         controller.SetParent(root);
+        controller.AddComponent(new KeyboardPlay { ringColor = FrameUi.AccentEdge });
         view.map = controller.AddComponent(new CityMap { touchModeButton = view.touchModeButton, hintPanel = view.hintPanel });
         return root;
     }
