@@ -23,6 +23,7 @@ internal sealed class GraphicPainter : IDisposable
     private const float StillScale = 0.005f;
 
     private readonly ShapeBuilder shapes = new();
+    private readonly System.Text.StringBuilder lineText = new();
     private readonly List<ShapeVertex> local = new();
     private readonly List<PaintVertex> pixels = new();
     private readonly TextureCache textures;
@@ -89,7 +90,7 @@ internal sealed class GraphicPainter : IDisposable
         var block = LabelPictureCache.BlockTopLeft(layout, topLeft, box, label.Alignment);
         var margin = LabelPictureCache.Margin(layout, label.OutlineWidth * scale) - 4;
         var column = (int)label.Alignment % 3;
-        var text = new System.Text.StringBuilder();
+        var text = lineText;
         foreach (var (start, count, width, top, height) in layout.Lines)
         {
             text.Clear();
@@ -97,7 +98,8 @@ internal sealed class GraphicPainter : IDisposable
             for (var i = start; i < start + count; i++)
             {
                 var g = layout.Glyphs[i];
-                text.Append(char.ConvertFromUtf32(g.Codepoint));
+                if (g.Codepoint <= char.MaxValue) text.Append((char)g.Codepoint);
+                else text.Append(char.ConvertFromUtf32(g.Codepoint));
                 low = MathF.Min(low, g.Position.Y);
                 high = MathF.Max(high, g.Position.Y + g.Size);
                 size = MathF.Max(size, g.Size);

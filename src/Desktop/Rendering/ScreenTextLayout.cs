@@ -9,7 +9,12 @@ namespace Corvane.Desktop.Rendering;
 /// </summary>
 internal sealed record DrawnText(string Kind, string Owner, string Text, Vector2 Min, Vector2 Max)
 {
-    public List<string> Also { get; } = new();
+    private List<string>? also;
+
+    public IReadOnlyList<string> Also => also ?? (IReadOnlyList<string>)Array.Empty<string>();
+
+    /// <summary>Makes this stand-in stand for another owner's too.</summary>
+    public void StandFor(string owner) => (also ??= new List<string>()).Add(owner);
 }
 
 /// <summary>
@@ -34,8 +39,10 @@ internal sealed class ScreenTextLayout
     /// <summary>A stand-in within this many times its size of a group's place stands for that group too.</summary>
     private const float ShareReach = 1.5f;
 
-    // Places tried around the object's own, in steps of the group's size: the nearer ring first.
-    private static readonly Vector2[] Around = BuildAround();
+    // Places tried around the object's own, in steps of the group's size, the nearer ring first: a few for a text, which
+    // moves only a little within its cell, many more for a small stand-in, which must find a spot.
+    private static readonly Vector2[] Around = BuildAround(new[] { 0.6f, 1.1f, 1.6f }, 8);
+    private static readonly Vector2[] FarAround = BuildAround(new[] { 0.6f, 1.1f, 1.6f, 2.2f, 3f }, 16);
 
     private readonly List<(Vector2 Min, Vector2 Max)> taken = new();
     private readonly Dictionary<int, List<int>> grid = new();
@@ -196,11 +203,11 @@ internal sealed class ScreenTextLayout
                 .OrderBy(d => Distance(anchor, d.Min, d.Max)).FirstOrDefault();
             if (near != null)
             {
-                near.Also.Add(group.Placed.Owner);
+                near.StandFor(group.Placed.Owner);
                 continue;
             }
             var size = Vector2.Max(job.StandIn.Max - job.StandIn.Min, new Vector2(SmallestStep));
-            foreach (var step in Around)
+            foreach (var step in FarAround)
             {
                 var offset = step * size;
                 if (!Free((job.StandIn.Min + offset, job.StandIn.Max + offset), controls)) continue;
@@ -243,7 +250,7 @@ internal sealed class ScreenTextLayout
         if (group.Placed.Room is not { } room || !Matrix4x4.Invert(room.SceneObject.WorldMatrix, out var toRoom)) return null;
         // A small stand-in looks as far as a count would.
         var size = Vector2.Max(rect.Max - rect.Min, new Vector2(SmallestStep));
-        foreach (var step in Around)
+        foreach (var step in whole ? Around : FarAround)
         {
             var offset = step * size;
             var moved = (rect.Min + offset, rect.Max + offset);
@@ -340,16 +347,20 @@ internal sealed class ScreenTextLayout
 
     private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) => (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
-    private static Vector2[] BuildAround()
+    /// <summary>Places at each reach in as many directions (8 or 16), the four straight ones first, then the diagonals, then those between.</summary>
+    private static Vector2[] BuildAround(float[] reaches, int directions)
     {
         var around = new List<Vector2>();
-        foreach (var reach in new[] { 0.6f, 1.1f, 1.6f, 2.2f, 3f })
+        var order = Enumerable.Range(0, 16).OrderBy(k => k % 4 == 0 ? 0 : k % 2 == 0 ? 1 : 2).ThenBy(k => k).Where(k => directions == 16 || k % 2 == 0);
+        foreach (var reach in reaches)
         {
-            // Sixteen directions, the four straight ones first.
-            for (var k = 0; k < 16; k++)
+            foreach (var k in order)
             {
-                var angle = (k < 4 ? k * 4 : k < 8 ? (k - 4) * 4 + 2 : (k - 8) * 2 + 1) * MathF.PI / 8f;
-                around.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach);
+                var angle = k * MathF.PI / 8f;
+                var step = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                // The diagonals go to the corner of the box the group's size spans, not to its circle.
+                if (k % 4 == 2) step = new Vector2(MathF.Sign(step.X), MathF.Sign(step.Y));
+                around.Add(step * reach);
             }
         }
         return around.ToArray();

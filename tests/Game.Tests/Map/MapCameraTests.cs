@@ -273,7 +273,7 @@ public sealed class MapCameraTests
         map.Scene.Run(0.1f);
 
         // One long drag, the pointer leaving the window on the left.
-        map.Drag(Centre, Enumerable.Range(1, 8).Select(k => Centre - new Vector2(300 * k, 0)).ToArray());
+        map.Drag(Centre, Enumerable.Range(1, 16).Select(k => Centre - new Vector2(300 * k, 0)).ToArray());
         Assert.True(map.LookAt.X > 1000f, "the map is far off to the left, out of sight");
         map.Lift();
         Assert.False(MapCamera.IsInteractive);
@@ -342,17 +342,15 @@ public sealed class MapCameraTests
         map.Scene.Add(controls);
         map.ShowTokyo();
 
-        // Tokyo's map is 400 × 200 units about the origin; its focus point lies in the middle of the free part.
+        // Tokyo's shapes cover 400 × 200 units about the origin: shown in the middle of the free part right of the box
+        // (kept 24 pixels from its edges), as large as it fits there.
         var camera = map.Rig.GetComponent<Camera>()!;
         var corners = new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100), new Vector3(-200, 0, 100), new Vector3(200, 0, -100) }
             .Select(c => camera.WorldToScreenPoint(c)).ToArray();
-        Assert.All(corners, c => Assert.True(c.Y > 200 && c.Y < 800 && c.X > 0 && c.X < 1280, $"{c} is not in the free part"));
-        Assert.All(corners, c => Assert.False(c.X < 300 && c.Y > 500, $"{c} lies under the box"));
-        var focus = camera.WorldToScreenPoint(new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y));
-        Assert.True(focus.Y > 200, "the focus is below the bar");
-        // As large as it fits: a corner of the map touches the margin (24 pixels) of the free part right of the box.
-        var gap = corners.Min(c => MathF.Min(MathF.Min(c.X - 324, 1256 - c.X), MathF.Min(c.Y - 224, 776 - c.Y)));
-        Assert.InRange(gap, -0.5f, 2f);
+        var (left, right, top, bottom) = (corners.Min(c => c.X), corners.Max(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.Y));
+        Assert.True(left >= 323.5f && right <= 1256.5f && top >= 223.5f && bottom <= 776.5f, $"the map lies at ({left}, {top})–({right}, {bottom})");
+        Assert.Equal((790f, 500f), (MathF.Round((left + right) / 2f), MathF.Round((top + bottom) / 2f)));
+        Assert.True(left < 325f || top < 225f, "the map is shown smaller than it fits");
     }
 
     [Theory]

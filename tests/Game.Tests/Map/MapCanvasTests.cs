@@ -23,7 +23,7 @@ public sealed class MapCanvasTests
     }
 
     [Fact]
-    public void ShowWithoutDurationShowsTheWholeMapAroundItsFocusPointInTheNextFrame()
+    public void ShowWithoutDurationShowsTheWholeMapInTheMiddleInTheNextFrame()
     {
         using var map = new MapTestScene();
         MapCamera.Zoom(0.1f, 0f);
@@ -34,15 +34,13 @@ public sealed class MapCanvasTests
         map.Scene.Tick(TestScene.Frame);
 
         Assert.True(MapCamera.IsInteractive);
+        // Tokyo's shapes cover 400 × 200 units about the origin: their picture lies in the middle of the screen.
         var camera = map.Rig.GetComponent<Camera>()!;
-        var focus = camera.WorldToScreenPoint(new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y));
-        Assert.True(Vector2.Distance(new Vector2(640, 400), new Vector2(focus.X, focus.Y)) < 1f, $"the focus shows at {focus}");
-        foreach (var corner in new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100) })
-        {
-            var at = camera.WorldToScreenPoint(corner);
-            Assert.InRange(at.X, 0f, 1280f);
-            Assert.InRange(at.Y, 0f, 800f);
-        }
+        var corners = new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100), new Vector3(-200, 0, 100), new Vector3(200, 0, -100) }
+            .Select(c => camera.WorldToScreenPoint(c)).ToArray();
+        Assert.Equal(640f, (corners.Min(c => c.X) + corners.Max(c => c.X)) / 2f, 0);
+        Assert.Equal(400f, (corners.Min(c => c.Y) + corners.Max(c => c.Y)) / 2f, 0);
+        Assert.All(corners, c => Assert.True(c.X > 0 && c.X < 1280 && c.Y > 0 && c.Y < 800));
         Assert.True(MapCamera.Instance.CameraDistance < 1500f, "a small map is shown from nearer than the farthest");
     }
 

@@ -48,7 +48,6 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     private Tween? motion;
     // The ground rectangle of the map on show (x east, z north) and where the camera looks to see all of it.
     private (Vector2 Min, Vector2 Max)? mapArea;
-    private Vector2 home;
     // The farthest a gesture takes the camera: the farthest distance, or farther for a map shown whole only from there.
     private float farthest = maxDistance;
 
@@ -119,14 +118,10 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         i.Glide(sec);
     }
 
-    /// <summary>
-    /// The map now on show: its ground rectangle (x east, z north, in world units) and the point to look at, in the
-    /// middle of the free screen, to see all of it.
-    /// </summary>
-    public static void SetMapArea(Vector2 min, Vector2 max, Vector2 wholeMapPoint)
+    /// <summary>The map now on show: the ground rectangle (x east, z north, in world units) that its shapes cover.</summary>
+    public static void SetMapArea(Vector2 min, Vector2 max)
     {
         i.mapArea = (Vector2.Min(min, max), Vector2.Max(min, max));
-        i.home = wholeMapPoint;
         i.farthest = maxDistance;
     }
 
@@ -136,8 +131,8 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     /// </summary>
     public static void ShowWholeMap(float sec) => i.FrameMap(sec);
 
-    /// <summary>Glides to where the ground rectangle shows whole in the free screen, with <paramref name="focus"/> in its middle.</summary>
-    public static void ShowArea(Vector2 min, Vector2 max, Vector2 focus, float sec) => i.Frame((Vector2.Min(min, max), Vector2.Max(min, max)), focus, sec);
+    /// <summary>Glides to where the ground rectangle shows whole, in the middle of the free screen.</summary>
+    public static void ShowArea(Vector2 min, Vector2 max, float sec) => i.Frame((Vector2.Min(min, max), Vector2.Max(min, max)), sec);
 
     private void FrameMap(float sec)
     {
@@ -146,11 +141,11 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
             Zoom(1f, sec);
             return;
         }
-        Frame(area, home, sec);
+        Frame(area, sec);
         farthest = Math.Max(maxDistance, cameraDistance);
     }
 
-    private void Frame((Vector2 Min, Vector2 Max) area, Vector2 focus, float sec)
+    private void Frame((Vector2 Min, Vector2 Max) area, float sec)
     {
         var scene = Scene!;
         var controls = new List<(Vector2 Min, Vector2 Max)>();
@@ -159,7 +154,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
             if (control.SceneObject.ActiveInHierarchy && scene.Pointer.ScreenRectOf(control.SceneObject) is { } rect) controls.Add(rect);
         }
         var framing = new MapFraming(camera.SceneObject.WorldMatrix, camera.ProjectionMatrix, new Vector2(scene.Screen.Width, scene.Screen.Height));
-        var (lookAt, distance) = framing.Fit(area, focus, controls, minDistance, maxDistance * FarthestFraming);
+        var (lookAt, distance) = framing.Fit(area, controls, minDistance, maxDistance * FarthestFraming);
         cameraPos = lookAt;
         cameraDistance = distance;
         Glide(sec);

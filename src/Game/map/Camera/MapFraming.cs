@@ -32,13 +32,14 @@ internal sealed class MapFraming
 
     /// <summary>
     /// The look-at point on the ground and the distance, within <paramref name="nearest"/> to <paramref name="farthest"/>,
-    /// from which the ground rectangle <paramref name="area"/> (x east, y north) shows whole and as large as it can
-    /// in one of the screen's parts free of <paramref name="controls"/> (pixel rectangles), with
-    /// <paramref name="focus"/> in that part's middle. Too large to show whole, it is shown from the farthest.
+    /// from which the ground rectangle <paramref name="area"/> (x east, y north) shows whole, in the middle and as large
+    /// as it can, in one of the screen's parts free of <paramref name="controls"/> (pixel rectangles). Too large to
+    /// show whole, it is shown from the farthest.
     /// </summary>
-    public (Vector3 LookAt, float Distance) Fit((Vector2 Min, Vector2 Max) area, Vector2 focus, IReadOnlyList<(Vector2 Min, Vector2 Max)> controls, float nearest, float farthest)
+    public (Vector3 LookAt, float Distance) Fit((Vector2 Min, Vector2 Max) area, IReadOnlyList<(Vector2 Min, Vector2 Max)> controls, float nearest, float farthest)
     {
-        var best = (LookAt: new Vector3(focus.X, 0, focus.Y), Distance: farthest);
+        var middle = (area.Min + area.Max) / 2f;
+        var best = (LookAt: new Vector3(middle.X, 0, middle.Y), Distance: farthest);
         var bestArea = -1f;
         var fitted = false;
         var margin = new Vector2(Margin * screen.Y);
@@ -47,7 +48,7 @@ internal sealed class MapFraming
             var room = (min + margin, max - margin);
             var size = room.Item2 - room.Item1;
             if (size.X <= 0 || size.Y <= 0) continue;
-            var (lookAt, distance, fits) = FitInto(area, focus, room, nearest, farthest);
+            var (lookAt, distance, fits) = FitInto(area, room, nearest, farthest);
             var better = fits && (!fitted || distance < best.Distance - 0.5f || (MathF.Abs(distance - best.Distance) <= 0.5f && size.X * size.Y > bestArea));
             var larger = !fitted && !fits && size.X * size.Y > bestArea;
             if (!better && !larger) continue;
@@ -91,43 +92,61 @@ internal sealed class MapFraming
         return free;
     }
 
-    private (Vector3 LookAt, float Distance, bool Fits) FitInto((Vector2 Min, Vector2 Max) area, Vector2 focus, (Vector2 Min, Vector2 Max) room, float nearest, float farthest)
+    private (Vector3 LookAt, float Distance, bool Fits) FitInto((Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) room, float nearest, float farthest)
     {
-        var centre = (room.Min + room.Max) / 2f;
-        var look = Centred(focus, centre, farthest);
+        var look = Centred(area, room, farthest);
         if (!Inside(area, look, farthest, room)) return (look, farthest, false);
         float near = nearest, far = farthest;
-        if (Inside(area, Centred(focus, centre, near), near, room)) far = near;
+        if (Inside(area, Centred(area, room, near), near, room)) far = near;
         for (var i = 0; i < 24 && far - near > 0.5f; i++)
         {
             var middle = (near + far) / 2f;
-            if (Inside(area, Centred(focus, centre, middle), middle, room)) far = middle;
+            if (Inside(area, Centred(area, room, middle), middle, room)) far = middle;
             else near = middle;
         }
-        return (Centred(focus, centre, far), far, true);
+        return (Centred(area, room, far), far, true);
     }
 
-    /// <summary>The look-at point from which, at <paramref name="distance"/>, the ground point <paramref name="focus"/> shows at the pixel <paramref name="pixel"/>.</summary>
-    private Vector3 Centred(Vector2 focus, Vector2 pixel, float distance)
+    /// <summary>The look-at point from which, at <paramref name="distance"/>, the area's picture lies in the middle of the room.</summary>
+    private Vector3 Centred((Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) room, float distance)
     {
+        var middle = (area.Min + area.Max) / 2f;
+        var look = new Vector3(middle.X, 0, middle.Y);
+        var centre = (room.Min + room.Max) / 2f;
         // Seen from a rig moved parallel to the ground, every ground point moves alike: the look-at point takes up the
-        // difference between the focus and the ground seen at the pixel.
-        var look = new Vector3(focus.X, 0, focus.Y);
-        var seen = Ground(pixel, look - forward * distance);
-        return seen is { } ground ? look + (look - ground) : look;
+        // difference between the ground seen at the picture's middle and at the room's. The far side of the area looks
+        // smaller, so its picture's middle moves a little with each step; a few steps settle it.
+        for (var step = 0; step < 4; step++)
+        {
+            var rig = look - forward * distance;
+            var (low, high) = Picture(area, rig);
+            if (Ground((low + high) / 2f, rig) is not { } seen || Ground(centre, rig) is not { } wanted) break;
+            look += seen - wanted;
+        }
+        return look;
     }
 
     private bool Inside((Vector2 Min, Vector2 Max) area, Vector3 lookAt, float distance, (Vector2 Min, Vector2 Max) room)
     {
-        var rig = lookAt - forward * distance;
+        var (low, high) = Picture(area, lookAt - forward * distance);
+        return low.X >= room.Min.X && low.Y >= room.Min.Y && high.X <= room.Max.X && high.Y <= room.Max.Y;
+    }
+
+    /// <summary>The pixels the area's corners cover seen from a rig at <paramref name="rig"/>; all of the screen and beyond when one lies behind it.</summary>
+    private (Vector2 Min, Vector2 Max) Picture((Vector2 Min, Vector2 Max) area, Vector3 rig)
+    {
         Matrix4x4.Invert(rotation * Matrix4x4.CreateTranslation(rig), out var view);
         var viewProjection = view * projection;
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
         foreach (var corner in new[] { area.Min, area.Max, new Vector2(area.Min.X, area.Max.Y), new Vector2(area.Max.X, area.Min.Y) })
         {
             var pixel = Camera.Project(new Vector3(corner.X, 0, corner.Y), viewProjection, screen);
-            if (pixel.Z <= 0 || pixel.X < room.Min.X || pixel.Y < room.Min.Y || pixel.X > room.Max.X || pixel.Y > room.Max.Y) return false;
+            if (pixel.Z <= 0) return (new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
+            low = Vector2.Min(low, new Vector2(pixel.X, pixel.Y));
+            high = Vector2.Max(high, new Vector2(pixel.X, pixel.Y));
         }
-        return true;
+        return (low, high);
     }
 
     /// <summary>The ground point seen at a pixel from a rig at <paramref name="rig"/>, or null above the horizon.</summary>

@@ -6,8 +6,8 @@ using Corvane.Orbisk.Component;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// Makes the one map on screen from its map asset, lists its cells, glides the camera to show the map whole around
-/// its focus point (in the part of the screen the controls leave free) and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
+/// Makes the one map on screen from its map asset, lists its cells, glides the camera to show the map whole (in the
+/// middle of the part of the screen the controls leave free) and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
 /// so no picture atlas is loaded or released.
 /// </summary>
 public sealed class MapCanvas : SceneSingleton<MapCanvas>
@@ -33,8 +33,7 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
         var body = map.Find(member) ?? throw new InvalidOperationException($"The map of {member} has no child named {member}.");
         map.Rect!.SizeDelta = body.Rect!.Size;
         self.cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
-        var focus = map.Find(MapAssetTemplate.FocusPointsName);
-        self.StartRoutine(Focus(focus, GroundBounds(map), duration));
+        self.StartRoutine(Frame(GroundBounds(map), duration));
         return map;
     }
 
@@ -86,12 +85,15 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
     }
 
-    /// <summary>From the next frame, the camera glides to the map and keeps it in sight; <paramref name="area"/> is the ground the map covers.</summary>
-    private static IEnumerator Focus(SceneObject? focus, (Vector2 Min, Vector2 Max) area, float duration)
+    /// <summary>
+    /// From the next frame, the camera glides to show the map whole and keeps it in sight; <paramref name="area"/> is the
+    /// ground the map covers. The map's focus point is its middle in every shipped map, so the camera frames the
+    /// shapes themselves: they, not the asset's rectangle, are what must lie clear of the controls.
+    /// </summary>
+    private static IEnumerator Frame((Vector2 Min, Vector2 Max) area, float duration)
     {
         yield return null;
-        var point = focus == null ? Vector2.Zero : new Vector2(focus.Position.X, focus.Position.Z);
-        MapCamera.SetMapArea(area.Min, area.Max, point);
+        MapCamera.SetMapArea(area.Min, area.Max);
         MapCamera.ShowWholeMap(duration);
     }
 }

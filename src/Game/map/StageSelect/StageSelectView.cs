@@ -138,7 +138,7 @@ public sealed class StageSelectView : BaseView, IView
             }
         }
         if (low.X > high.X) MapCamera.ShowWholeMap(SelectMapMotion.Duration);
-        else MapCamera.ShowArea(low, high, (low + high) / 2f, SelectMapMotion.Duration);
+        else MapCamera.ShowArea(low, high, SelectMapMotion.Duration);
     }
 
     /// <summary>
