@@ -34,4 +34,14 @@ internal sealed class PlacedGroup(ScreenPlaced placed, Matrix4x4 world)
 
     /// <summary>Pixels below which its texts are left out.</summary>
     public float SmallestText { get; set; }
+
+    /// <summary>What it covers, as last measured, about its place; kept while its size on screen stays.</summary>
+    public GroupMeasure? Measure { get; set; }
 }
+
+/// <summary>
+/// What a group covers drawn at a scale, about its place (the origin): its content, the lines above a label's last
+/// (each with its index), its stand-in, the text it shows and its label's last line.
+/// </summary>
+internal sealed record GroupMeasure(float Scale, (Vector2 Min, Vector2 Max) Content, IReadOnlyList<(Vector2 Min, Vector2 Max, string Text, int Line)> Upper,
+    (Vector2 Min, Vector2 Max) StandIn, string Text, int MainLine);

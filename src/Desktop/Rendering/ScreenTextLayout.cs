@@ -33,6 +33,9 @@ internal sealed class ScreenTextLayout
 
     private const float GridCell = 48f;
 
+    /// <summary>A relative change of a group's size too small to measure it again (as a label's layout keeps for it).</summary>
+    private const float SameScale = 0.005f;
+
     /// <summary>Pixels the places tried around a group are at least apart.</summary>
     private const float SmallestStep = 16f;
 
@@ -47,7 +50,6 @@ internal sealed class ScreenTextLayout
     private readonly List<(Vector2 Min, Vector2 Max)> taken = new();
     private readonly Dictionary<int, List<int>> grid = new();
     private readonly List<Job> jobs = new();
-    private readonly Dictionary<PlacedGroup, Vector2> moves = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<PlacedGroup, int> ownRects = new(ReferenceEqualityComparer.Instance);
     private readonly List<Job> homeless = new();
     private readonly List<(Vector2 Min, Vector2 Max, string Text, float Size)> lines = new();
@@ -116,15 +118,32 @@ internal sealed class ScreenTextLayout
             if (placed.LargestScreenScale > 0) scale = MathF.Min(scale, placed.LargestScreenScale * windowScale);
             group.SmallestText = GraphicPainter.SmallestMapText;
         }
+        // The camera gliding changes a group's size by fractions of a percent: what was measured at nearly this size holds.
+        if (group.Measure is not { } measure || MathF.Abs(scale / measure.Scale - 1f) >= SameScale)
+        {
+            group.Measure = measure = MeasureAt(group, scale, painter);
+        }
+        scale = measure.Scale;
         group.ToPixel = new Matrix3x2(scale, 0, 0, -scale, anchor.X, anchor.Y);
+        if (IsEmpty(measure.Content)) return;
+        var job = new Job(group, index, placed.Priority, false, scale, RoomSize(placed.Room, viewProjection),
+            Moved(measure.Content, anchor), measure.Upper, Moved(measure.StandIn, anchor), measure.Text, measure.MainLine);
+        jobs.Add(job);
+        if (measure.Upper.Count > 0) jobs.Add(job with { Priority = placed.UpperLinesPriority, Upper = true });
+    }
 
-        var job = new Job(group, index, placed.Priority, false, scale, RoomSize(placed.Room, viewProjection), Empty, new List<(Vector2, Vector2, string, int)>(), Empty, "", 0);
+    /// <summary>The group's content, lines and stand-in drawn at <paramref name="scale"/> about its place at the origin.</summary>
+    private GroupMeasure MeasureAt(PlacedGroup group, float scale, GraphicPainter painter)
+    {
+        var placed = group.Placed;
+        var toPixel0 = new Matrix3x2(scale, 0, 0, -scale, 0, 0);
+        var upper = new List<(Vector2 Min, Vector2 Max, string Text, int Line)>();
         var content = Empty;
         var text = "";
         var mainLine = 0;
         foreach (var (item, local) in group.Parts)
         {
-            var toPixel = local * group.ToPixel;
+            var toPixel = local * toPixel0;
             if (item.Graphic is Label label)
             {
                 if (label.FontSize * scale < group.SmallestText * 0.99f) continue;
@@ -136,7 +155,7 @@ internal sealed class ScreenTextLayout
                     if (lineText.Length == 0 || size < group.SmallestText * 0.99f) continue;
                     if (placed.UpperLinesKind.Length > 0 && l < last)
                     {
-                        job.UpperLines.Add((min, max, lineText, l));
+                        upper.Add((min, max, lineText, l));
                         continue;
                     }
                     if (placed.UpperLinesKind.Length > 0) mainLine = l;
@@ -149,12 +168,12 @@ internal sealed class ScreenTextLayout
                 content = Union(content, painter.PixelBounds(item.Graphic, toPixel));
             }
         }
-        if (IsEmpty(content)) return;
         var standIn = Empty;
-        foreach (var (item, local) in group.StandInParts) standIn = Union(standIn, painter.PixelBounds(item.Graphic!, local * group.ToPixel));
-        jobs.Add(job with { Content = content, StandIn = standIn, Text = text, MainLine = mainLine });
-        if (job.UpperLines.Count > 0) jobs.Add(job with { Priority = placed.UpperLinesPriority, Upper = true, MainLine = mainLine });
+        foreach (var (item, local) in group.StandInParts) standIn = Union(standIn, painter.PixelBounds(item.Graphic!, local * toPixel0));
+        return new GroupMeasure(scale, content, upper, standIn, text, mainLine);
     }
+
+    private static (Vector2 Min, Vector2 Max) Moved((Vector2 Min, Vector2 Max) rect, Vector2 by) => IsEmpty(rect) ? rect : (rect.Min + by, rect.Max + by);
 
     /// <summary>How wide the room's bounds look on the screen, in pixels; 0 without a room.</summary>
     private float RoomSize(MeshGraphic? room, Matrix4x4 viewProjection)
@@ -227,7 +246,8 @@ internal sealed class ScreenTextLayout
     {
         var group = job.Group;
         if (!group.Drawn || group.AsStandIn) return;
-        var offset = moves[group];
+        // Measured about the group's place; moved with it.
+        var offset = group.ToPixel.Translation;
         for (var k = job.UpperLines.Count - 1; k >= 0; k--)
         {
             var (min, max, text, line) = job.UpperLines[k];
@@ -264,7 +284,6 @@ internal sealed class ScreenTextLayout
         var placed = (rect.Min + offset, rect.Max + offset);
         Insert(placed);
         group.Drawn = true;
-        moves[group] = offset;
         ownRects[group] = taken.Count - 1;
         var m = group.ToPixel;
         group.ToPixel = m with { M31 = m.M31 + offset.X, M32 = m.M32 + offset.Y };
@@ -368,5 +387,5 @@ internal sealed class ScreenTextLayout
 
     /// <summary>One thing to place: a group's content (or its stand-in), or the lines above its last.</summary>
     private sealed record Job(PlacedGroup Group, int Index, int Priority, bool Upper, float Scale, float Room, (Vector2 Min, Vector2 Max) Content,
-        List<(Vector2 Min, Vector2 Max, string Text, int Line)> UpperLines, (Vector2 Min, Vector2 Max) StandIn, string Text, int MainLine);
+        IReadOnlyList<(Vector2 Min, Vector2 Max, string Text, int Line)> UpperLines, (Vector2 Min, Vector2 Max) StandIn, string Text, int MainLine);
 }

@@ -37,39 +37,46 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
         return map;
     }
 
-    /// <summary>The ground rectangle (world x and z) that the map's shapes and inset frames cover.</summary>
+    /// <summary>The ground rectangle (world x and z) that the map's shapes and inset frames cover; the map's own rectangle without shapes.</summary>
     private static (Vector2, Vector2) GroundBounds(SceneObject map)
     {
-        var low = new Vector2(float.PositiveInfinity);
-        var high = new Vector2(float.NegativeInfinity);
-        void Add(Vector2 local, Matrix4x4 world)
-        {
-            var p = Vector3.Transform(new Vector3(local, 0), world);
-            low = Vector2.Min(low, new Vector2(p.X, p.Z));
-            high = Vector2.Max(high, new Vector2(p.X, p.Z));
-        }
-        foreach (var fill in map.GetComponentsInChildren<MeshGraphic>())
-        {
-            var (min, max) = fill.Bounds;
-            if (min.X > max.X) continue;
-            Add(min, fill.SceneObject.WorldMatrix);
-            Add(max, fill.SceneObject.WorldMatrix);
-        }
+        var (low, high) = GroundBounds(map.GetComponentsInChildren<MeshGraphic>());
         foreach (var frame in map.GetComponentsInChildren<OutlineGraphic>())
         {
             foreach (var line in frame.Lines)
             {
-                foreach (var point in line) Add(point, frame.SceneObject.WorldMatrix);
+                foreach (var point in line) Include(point, frame.SceneObject.WorldMatrix, ref low, ref high);
             }
         }
         if (low.X > high.X)
         {
-            // A map without shapes: its rectangle.
             var (min, max) = map.Rect!.LocalRect;
-            Add(min, map.WorldMatrix);
-            Add(max, map.WorldMatrix);
+            Include(min, map.WorldMatrix, ref low, ref high);
+            Include(max, map.WorldMatrix, ref low, ref high);
         }
         return (low, high);
+    }
+
+    /// <summary>The ground rectangle (world x and z) that the shapes cover; an empty one (min above max) for none.</summary>
+    internal static (Vector2 Min, Vector2 Max) GroundBounds(IEnumerable<MeshGraphic> shapes)
+    {
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var shape in shapes)
+        {
+            var (min, max) = shape.Bounds;
+            if (min.X > max.X) continue;
+            Include(min, shape.SceneObject.WorldMatrix, ref low, ref high);
+            Include(max, shape.SceneObject.WorldMatrix, ref low, ref high);
+        }
+        return (low, high);
+    }
+
+    private static void Include(Vector2 local, Matrix4x4 world, ref Vector2 low, ref Vector2 high)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0), world);
+        low = Vector2.Min(low, new Vector2(p.X, p.Z));
+        high = Vector2.Max(high, new Vector2(p.X, p.Z));
     }
 
     /// <summary>Removes the current map and lets go of what nothing uses any more.</summary>

@@ -124,19 +124,8 @@ public sealed class StageSelectView : BaseView, IView
     /// </summary>
     private void ShowOpenPrefectures()
     {
-        var low = new System.Numerics.Vector2(float.PositiveInfinity);
-        var high = new System.Numerics.Vector2(float.NegativeInfinity);
-        foreach (var cell in cells)
-        {
-            if (RecordOf(cell, Difficulty.Current)?.IsOpen != true || cell.SceneObject.GetComponent<MeshGraphic>() is not { } shape) continue;
-            var (min, max) = shape.Bounds;
-            foreach (var corner in new[] { min, max })
-            {
-                var p = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(corner, 0), shape.SceneObject.WorldMatrix);
-                low = System.Numerics.Vector2.Min(low, new System.Numerics.Vector2(p.X, p.Z));
-                high = System.Numerics.Vector2.Max(high, new System.Numerics.Vector2(p.X, p.Z));
-            }
-        }
+        var open = cells.Where(c => RecordOf(c, Difficulty.Current)?.IsOpen == true).Select(c => c.SceneObject.GetComponent<MeshGraphic>()).OfType<MeshGraphic>();
+        var (low, high) = MapCanvas.GroundBounds(open);
         if (low.X > high.X) MapCamera.ShowWholeMap(SelectMapMotion.Duration);
         else MapCamera.ShowArea(low, high, SelectMapMotion.Duration);
     }
