@@ -73,7 +73,7 @@ internal sealed class GraphicPainter : IDisposable
                 DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
                 break;
             case Label label:
-                DrawLabel(label, toPixel, tint, alpha, smallestText, firstLine);
+                DrawLabel(label, min, max, toPixel, tint, alpha, smallestText, firstLine);
                 break;
         }
     }
@@ -85,7 +85,11 @@ internal sealed class GraphicPainter : IDisposable
     public void Lines(Label label, Matrix3x2 toPixel, Engine.Color tint, float alpha, List<(Vector2 Min, Vector2 Max, string Text, float Size)> into)
     {
         into.Clear();
-        if (Prepare(label, toPixel, ColorMath.ToRaylib(label.Color, tint, alpha)) is not var (laidOut, topLeft, box, scale)) return;
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var (min, max) = label.SceneObject.Rect!.LocalRect;
+        var laidOut = layouts.GetValue(label, newLayout);
+        var scale = Snapped(laidOut, toPixel);
+        var (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, ColorMath.ToRaylib(label.Color, tint, alpha));
         var layout = laidOut.Layout;
         var block = LabelPictureCache.BlockTopLeft(layout, topLeft, box, label.Alignment);
         var margin = LabelPictureCache.Margin(layout, label.OutlineWidth * scale) - 4;
@@ -212,25 +216,25 @@ internal sealed class GraphicPainter : IDisposable
         Painter.Triangles(quad, texture, texture == 0 && color.A == 255 ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
-    private void DrawLabel(Label label, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine)
+    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.FontSize * Snapped(label, toPixel).Scale < smallestText) return;
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var laidOut = layouts.GetValue(label, newLayout);
+        var scale = Snapped(laidOut, toPixel);
+        if (label.FontSize * scale < smallestText) return;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
         if (color.A == 0) return;
-        if (Prepare(label, toPixel, color) is not var (laidOut, topLeft, box, scale)) return;
+        var (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, color);
         var outline = label.OutlineWidth * scale;
         pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText, firstLine);
     }
 
     /// <summary>
-    /// The label laid out for drawing through <paramref name="toPixel"/> (again only when its text, style or width
-    /// changed), with its box in pixels and its pixels per unit; null for a label without text.
+    /// Lays the label out for drawing through <paramref name="toPixel"/> at <paramref name="scale"/> pixels per unit
+    /// (again only when its text, style or width changed), and gives its box in pixels.
     /// </summary>
-    private (LaidOutLabel LaidOut, Vector2 TopLeft, Vector2 Box, float Scale)? Prepare(Label label, Matrix3x2 toPixel, Raylib_cs.Color color)
+    private static (Vector2 TopLeft, Vector2 Box) Prepare(Label label, LaidOutLabel laidOut, Vector2 min, Vector2 max, Matrix3x2 toPixel, float scale, Raylib_cs.Color color)
     {
-        if (string.IsNullOrEmpty(label.Text)) return null;
-        var (min, max) = label.SceneObject.Rect!.LocalRect;
-        var (laidOut, scale) = Snapped(label, toPixel);
         var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
         var topLeft = Vector2.Min(p0, p1);
@@ -245,17 +249,15 @@ internal sealed class GraphicPainter : IDisposable
             laidOut.Version++;
             label.LaidOutSize = layout.Size / scale;
         }
-        return (laidOut, topLeft, box, scale);
+        return (topLeft, box);
     }
 
-    /// <summary>The label's kept layout and its pixels per unit through <paramref name="toPixel"/>, held at the layout's own where they hardly differ.</summary>
-    private (LaidOutLabel LaidOut, float Scale) Snapped(Label label, Matrix3x2 toPixel)
+    /// <summary>Pixels per unit through <paramref name="toPixel"/>, held at the kept layout's own where they hardly differ.</summary>
+    private static float Snapped(LaidOutLabel laidOut, Matrix3x2 toPixel)
     {
-        var laidOut = layouts.GetValue(label, newLayout);
         var scale = PixelsPerUnit(toPixel);
         // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
-        if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
-        return (laidOut, scale);
+        return MathF.Abs(scale / laidOut.Scale - 1f) < StillScale ? laidOut.Scale : scale;
     }
 
     public void Dispose() => pictures.Dispose();

@@ -19,12 +19,11 @@ internal sealed record DrawnText(string Kind, string Owner, string Text, Vector2
 
 /// <summary>
 /// Places the <see cref="ScreenPlaced"/> groups of a world canvas on the screen by priority. Each goes where its
-/// object projects; one that would overlap a group placed before it, or a control, tries places around it whose middle
-/// still lies in its room, then its stand-in the same way; a stand-in with no room of its own is shared with a drawn
-/// stand-in of the same kind close by (a cluster of small cells shows one mark), or else put in the nearest free place
-/// beside its room, and only then left out. Lines above a label's last are
-/// placed later, at their own priority, where the last line went. Nothing drawn overlaps: the outlines of texts are
-/// counted in their rectangles.
+/// object projects; one that would overlap a group placed before it, or a control, tries places around it that still
+/// lie in its room, then its stand-in the same way; a stand-in with no room of its own is shared with a drawn stand-in
+/// of the same kind close by (a cluster of small cells shows one mark), or else put in the nearest free place beside
+/// its room, and only then left out. Lines above a label's last are placed later, at their own priority, where the
+/// last line went. Nothing drawn overlaps: the outlines of texts are counted in their rectangles.
 /// </summary>
 internal sealed class ScreenTextLayout
 {
@@ -68,7 +67,8 @@ internal sealed class ScreenTextLayout
         screen = screenSize;
         Matrix4x4.Invert(viewProjection, out toWorld);
         taken.Clear();
-        grid.Clear();
+        // The grid's lists are kept from layout to layout: one runs every frame the camera moves.
+        foreach (var list in grid.Values) list.Clear();
         jobs.Clear();
         drawn.Clear();
 
