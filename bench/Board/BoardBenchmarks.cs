@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Corvane;
-using Corvane.Engine;
 using Corvane.Orbisk;
 using Corvane.Orbisk.Model;
-using Orbisk.ContentBuilder;
 using BoardMap = Corvane.Orbisk.Model.CityMap;
 
 namespace Orbisk.Bench.Board;
@@ -18,6 +16,7 @@ public class BoardBenchmarks
 {
     private const int SeedsSearched = 16;
 
+    private Const.Prefecture stage;
     private List<City> cities = new();
     private List<City> alone = new();
     private List<City> exceptions = new();
@@ -28,20 +27,12 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
-        City.Initialize();
-        Prefecture.Initialize();
-        ClearCondition.Initialize();
-        // Opening plays its sound through the scene's audio manager; silent here.
-        new Scene().Add(FrameTemplates.BuildAudioManager(null));
-
-        var largest = Prefecture.All.MaxBy(p => City.All.Count(c => c.Prefecture == p.Name))!;
-        BoardMap.SetPrefecture(largest.Type);
-        cities = City.All.Where(c => c.Prefecture == largest.Name).ToList();
+        var largestStage = Stage.Load().MaxBy(s => s.Cities.Count)!;
+        var largest = largestStage.Prefecture;
+        stage = largest.Type;
+        cities = largestStage.Cities.ToList();
         alone = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
-        bombCount = ClearCondition.Get(largest.Type, Difficulty.Type.Easy)!.BombCount;
+        bombCount = largestStage.MonsterCounts[(int)Difficulty.Type.Easy];
 
         var best = 0;
         for (var s = 0; s < SeedsSearched; s++)
@@ -74,9 +65,8 @@ public class BoardBenchmarks
     [Benchmark(Description = "deal a board and open its largest cascade")]
     public bool DealAndOpen()
     {
-        BoardMap.Random = new Random(seed);
-        new BoardMap(cities, bombCount, exceptions);
-        var cell = BoardMap.GetCellByName(tapped)!;
+        var board = new BoardMap(stage, cities, bombCount, exceptions, new Random(seed));
+        var cell = board.Find(tapped)!;
         cell.Open(true);
         return cell.IsOpened;
     }
@@ -85,9 +75,8 @@ public class BoardBenchmarks
     private int Play(int s, City first)
     {
         if (alone.Contains(first)) return 0;
-        BoardMap.Random = new Random(s);
-        new BoardMap(cities, bombCount, alone.Append(first).ToList());
-        BoardMap.GetCellByName(first.Name)!.Open(false);
-        return BoardMap.Cells.Count(c => c.IsOpened);
+        var board = new BoardMap(stage, cities, bombCount, alone.Append(first).ToList(), new Random(s));
+        board.Find(first.Name)!.Open(false);
+        return board.AllCells.Count(c => c.IsOpened);
     }
 }

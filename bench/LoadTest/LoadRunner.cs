@@ -2,15 +2,20 @@ using System.Diagnostics;
 
 namespace Orbisk.LoadTest;
 
-/// <summary>Drives one scenario with concurrent clients for a fixed time and a fixed most number of requests.</summary>
-internal sealed class LoadRunner(HttpClient http, LoadSettings settings)
+/// <summary>
+/// Drives one scenario with concurrent clients for a fixed time and a fixed most number of requests; each client
+/// talks to <paramref name="address"/> from an address of its own (<see cref="LoopbackClient.ForClient"/>).
+/// </summary>
+internal sealed class LoadRunner(Uri address, LoadSettings settings) : IDisposable
 {
+    private readonly List<HttpClient> clients = Enumerable.Range(0, settings.Clients).Select(i => LoopbackClient.ForClient(address, i)).ToList();
+
     private const long MaxRequestsPerClient = 1_000_000;
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(500);
 
     public async Task<Figures> RunAsync(Scenario scenario)
     {
-        var requests = await Task.WhenAll(Enumerable.Range(0, settings.Clients).Select(i => scenario.Prepare(http, i)));
+        var requests = await Task.WhenAll(clients.Select((http, i) => scenario.Prepare(http, i)));
         await Task.WhenAll(requests.Select(r => DriveAsync(r, Stopwatch.StartNew(), WarmUp, null)));
 
         var clock = Stopwatch.StartNew();
@@ -21,6 +26,8 @@ internal sealed class LoadRunner(HttpClient http, LoadSettings settings)
         var latencies = results.SelectMany(r => r.Latencies!).ToList();
         return Figures.From(scenario.Name, latencies, results.Sum(r => r.Errors), elapsed);
     }
+
+    public void Dispose() => clients.ForEach(c => c.Dispose());
 
     private static async Task<(List<double>? Latencies, long Errors)> DriveAsync(
         Func<Task<bool>> request, Stopwatch clock, TimeSpan duration, List<double>? latencies)

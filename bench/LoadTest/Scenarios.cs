@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
 using Orbisk.Server;
-using Orbisk.Server.Users;
 
 namespace Orbisk.LoadTest;
 
@@ -31,7 +29,7 @@ internal static class Scenarios
     /// <summary>Stores the whole record, as the game does after every game, with a history of a hundred games.</summary>
     public static Scenario AccountUpdates() => new("account update", async (http, _) =>
     {
-        var player = await CreatePlayerAsync(http);
+        var player = await BenchPlayer.CreateAsync(http);
         var body = Record(player, 100);
         return () => OkAsync(http.SendAsync(player.Request(HttpMethod.Patch, "prod/user", body)));
     });
@@ -42,7 +40,7 @@ internal static class Scenarios
     /// </summary>
     public static Scenario ScorePosts(DateTimeOffset now, int history) => new($"score post, {history:N0} games", async (http, client) =>
     {
-        var player = await CreatePlayerAsync(http);
+        var player = await BenchPlayer.CreateAsync(http);
         if (history > 0)
         {
             using var stored = await http.SendAsync(player.Request(HttpMethod.Patch, "prod/user", Record(player, history)));
@@ -96,14 +94,6 @@ internal static class Scenarios
 
     private static string Difficulty(int index) => GameNames.DifficultyName(index);
 
-    private static async Task<BenchPlayer> CreatePlayerAsync(HttpClient http)
-    {
-        using var response = await http.PostAsync("prod/user", null);
-        response.EnsureSuccessStatusCode();
-        return new BenchPlayer(response.Headers.GetValues(CredentialHeaders.Uid).Single(),
-            response.Headers.GetValues(CredentialHeaders.AccessToken).Single(), response.Headers.GetValues(CredentialHeaders.Client).Single());
-    }
-
     private static async Task<bool> OkAsync(Task<HttpResponseMessage> sending)
     {
         try
@@ -115,18 +105,6 @@ internal static class Scenarios
         catch (HttpRequestException)
         {
             return false;
-        }
-    }
-
-    private sealed record BenchPlayer(string Id, string AccessToken, string Client)
-    {
-        public HttpRequestMessage Request(HttpMethod method, string path, string body)
-        {
-            var request = new HttpRequestMessage(method, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
-            request.Headers.Add(CredentialHeaders.AccessToken, AccessToken);
-            request.Headers.Add(CredentialHeaders.Client, Client);
-            request.Headers.Add(CredentialHeaders.Uid, Id);
-            return request;
         }
     }
 }

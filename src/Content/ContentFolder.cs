@@ -11,9 +11,11 @@ public static class ContentFolder
     private const string SolutionFile = "Orbisk.slnx";
 
     /// <summary>The content folder; it need not exist yet.</summary>
-    public static string Find()
+    public static string Find() => Find(Environment.GetEnvironmentVariable(Setting));
+
+    /// <summary>The content folder for the value <paramref name="setting"/> of the setting (null or blank when it is not set).</summary>
+    public static string Find(string? setting)
     {
-        var setting = Environment.GetEnvironmentVariable(Setting);
         if (!string.IsNullOrWhiteSpace(setting)) return Path.GetFullPath(setting);
         // Without a repository (an installed app) the content travels beside the program.
         return Path.Combine(RepositoryRoot() ?? AppContext.BaseDirectory, "content", "generated");

@@ -2,9 +2,9 @@ namespace Orbisk.Content;
 
 /// <summary>
 /// A map as the content builder writes it and the game reads it, in map units (x east, y north, origin at the map's
-/// centre; the longer side about 1,000 units): every border once, the cells with their fills and label positions, and
-/// the framed insets that hold moved islands. Borders and fills come in a few levels of detail, finest first, built
-/// so that neighbours meet exactly at every level.
+/// centre; the longer side about 1,000 units): every border once, the cells with their fills and label positions, the
+/// framed insets that hold moved islands, and the links that join islands to the rest. Borders and fills come in a few
+/// levels of detail, finest first, built so that neighbours meet exactly at every level.
 /// </summary>
 public sealed class MapAsset
 {
@@ -35,6 +35,9 @@ public sealed class MapAsset
     public List<MapAssetCell> cells = new();
 
     public List<MapAssetInset> insets = new();
+
+    /// <summary>The links between cells that share no border, drawn as lines over the sea.</summary>
+    public List<MapAssetLink> links = new();
 
     /// <summary>The resource name of a map: "prefecture/" followed by the member name.</summary>
     public static string ResourceName(string member) => Folder + "/" + member;

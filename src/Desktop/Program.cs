@@ -26,8 +26,7 @@ internal static class Program
                 case [StartupReport.Argument]:
                     return Play(reportStartup: true);
                 case ["--tour", var directory]:
-                    Prepare();
-                    return TourRunner.Run(Path.GetFullPath(directory));
+                    return TourRunner.Run(Path.GetFullPath(directory), Prepare());
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -46,11 +45,12 @@ internal static class Program
     }
 
     /// <summary>What both the game and the tour need before anything starts: the content, and a display for the window.</summary>
-    private static void Prepare()
+    private static Resources Prepare()
     {
-        Resources.Root = ContentFolder.Find();
-        GameContent.Require(Resources.Root);
+        var content = new Resources(ContentFolder.Find());
+        GameContent.Require(content);
         DisplayCheck.Require();
+        return content;
     }
 
     /// <summary>
@@ -61,14 +61,15 @@ internal static class Program
     private static int Play(bool reportStartup)
     {
         using var stop = StopSignals.Listen();
-        Prepare();
+        var content = Prepare();
         var folders = UserFolders.Prepare();
         using var server = EmbeddedServerHost.Start(folders);
         var place = WindowPlace.Load(folders.WindowPlace);
         var (width, height) = GameWindow.SizeFor(place);
-        var load = SceneLoad.Begin(folders, width, height);
+        var load = SceneLoad.Begin(folders, content, HostSettingsReader.Read(server), width, height);
         using var window = new GameWindow(capFrameRate: true, place);
         var (scene, audio) = load.Take();
+        window.Serve(scene.Platform);
         GameWindow.SetIcon(OrbiskGame.Icon);
         using (audio)
         {

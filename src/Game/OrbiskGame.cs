@@ -32,22 +32,35 @@ public static class OrbiskGame
         : "";
 
     /// <summary>
-    /// Does ahead, on another thread, the slow work the title needs and no scene holds: reads its map of Japan and
-    /// paints the monster pictures, so that a host can have it done while its window opens and its scene is made.
-    /// It must end before the scene's first tick, which shows that map.
+    /// Does ahead, on another thread, the slow work the title needs and no scene holds: reads its map of Japan from
+    /// <paramref name="content"/> and paints the monster pictures, so that a host can have it done while its window
+    /// opens and its scene is made. It must end before the scene's first tick, which shows that map.
     /// </summary>
-    public static void Preload()
+    public static void Preload(Resources content)
     {
         var pictures = Task.Run(() => MonsterPainter.All);
-        Resources.Load<MapAsset>(MapAsset.ResourceName(nameof(Const.Prefecture.Japan)));
+        content.Load<MapAsset>(MapAsset.ResourceName(nameof(Const.Prefecture.Japan)));
         pictures.GetAwaiter().GetResult();
     }
 
-    /// <summary>A new scene holding the game; it starts on the title at its first frame.</summary>
-    public static Scene CreateScene()
+    /// <summary>
+    /// A new scene holding the game, on <paramref name="platform"/>, with the host's <paramref name="settings"/> and
+    /// the clips of <paramref name="sounds"/> (silence without); it starts on the title at its first frame.
+    /// </summary>
+    public static Scene CreateScene(Platform platform, HostSettings settings, ISoundLibrary? sounds = null)
     {
-        var scene = new Scene();
-        scene.Add(BuildRoot());
+        var scene = EmptyScene(platform, settings, sounds);
+        scene.Add(BuildRoot(scene));
+        return scene;
+    }
+
+    /// <summary>A new scene with what the host gives the game, before the game's objects are added.</summary>
+    internal static Scene EmptyScene(Platform platform, HostSettings settings, ISoundLibrary? sounds)
+    {
+        var scene = new Scene(platform);
+        scene.SetState(settings);
+        scene.SetState(new Given { Sounds = sounds });
+        SceneState.Reset(scene);
         return scene;
     }
 
@@ -55,13 +68,13 @@ public static class OrbiskGame
     /// The whole tree under one root, so that every manager exists before any creation step runs;
     /// creation steps then run in this order, the application manager's first.
     /// </summary>
-    public static SceneObject BuildRoot()
+    internal static SceneObject BuildRoot(Scene scene)
     {
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
-        FrameTemplates.BuildAudioManager(AudioManager.Sounds).SetParent(root);
+        FrameTemplates.BuildAudioManager(scene.Platform.Audio, scene.State<Given>().Sounds).SetParent(root);
         OnlineTemplates.BuildApiManager().SetParent(root);
-        FrameTemplates.BuildAnalyticsManager().SetParent(root);
+        FrameTemplates.BuildAnalyticsManager(scene.Platform.Analytics).SetParent(root);
         MapSceneTemplates.BuildSpriteManager().SetParent(root);
         MapSceneTemplates.BuildCameraRig().SetParent(root);
         MapSceneTemplates.BuildMapCanvas().SetParent(root);
@@ -82,7 +95,7 @@ public static class OrbiskGame
 
     /// <summary>
     /// Loads the game anew at the start of the next frame (not inside the handler that asks for it): every object
-    /// is destroyed and built again, and the per-scene state starts fresh. The account, the server's credentials,
+    /// is destroyed and built again, and the state of a load starts fresh. The account, the server's credentials,
     /// the request queue and the settings carry over.
     /// </summary>
     public static void Reload()
@@ -91,8 +104,14 @@ public static class OrbiskGame
         scene.Post(() =>
         {
             scene.Clear();
-            SceneState.Reset();
-            scene.Add(BuildRoot());
+            SceneState.Reset(scene);
+            scene.Add(BuildRoot(scene));
         });
+    }
+
+    /// <summary>What the host gave the scene besides its platform and settings, for loading it anew.</summary>
+    private sealed class Given
+    {
+        public ISoundLibrary? Sounds;
     }
 }

@@ -7,16 +7,36 @@ namespace Orbisk.Server;
 /// </summary>
 public static class UserDataFolder
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     public static string Path => System.IO.Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "orbisk");
 
-    /// <summary>Creates <paramref name="folder"/> when missing, readable by the user only, as it holds accounts.</summary>
+    /// <summary>
+    /// Creates <paramref name="folder"/> when missing and makes it readable by the user only, whatever its mode was
+    /// before, as it holds accounts.
+    /// </summary>
     public static void Create(string folder)
     {
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return;
+        }
+        Directory.CreateDirectory(folder, OwnerOnly);
+        KeepToOwner(folder);
+    }
+
+    /// <summary>
+    /// Takes every right of the group and of others away from <paramref name="path"/>. The owner's rights stay as
+    /// they are: what the owner made read-only stays read-only.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static void KeepToOwner(string path)
+    {
+        var mode = File.GetUnixFileMode(path);
+        if ((mode & ~OwnerOnly) != 0)
+            File.SetUnixFileMode(path, mode & OwnerOnly);
     }
 }

@@ -21,7 +21,11 @@ internal sealed class GameProcess : IDisposable
     {
         if (home == null) ownHome = home = new ScratchHome();
         Home = home.Path;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A shell that ignores Ctrl+C (a script's job started with &) passes that on to what it starts; the game is
+        // given the signal's default disposition, as a player's terminal starts it with.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbisk.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["HOME"] = Home;

@@ -5,20 +5,15 @@ namespace Corvane.Engine.Tests;
 public class ResourcesTests : IDisposable
 {
     private readonly TempFolder temp = new();
-    private readonly string previousRoot = Resources.Root;
+    private readonly Resources resources;
 
     public ResourcesTests()
     {
         Directory.CreateDirectory(temp.File("content/prefecture"));
-        Resources.Root = temp.File("content");
+        resources = new Resources(temp.File("content"));
     }
 
-    public void Dispose()
-    {
-        Resources.Root = previousRoot;
-        Resources.UnloadUnused();
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void TextIsFoundByNameWithTheFirstExtensionThatExists()
@@ -27,9 +22,9 @@ public class ResourcesTests : IDisposable
         File.WriteAllText(temp.File("content/city_data.csv"), "札幌市,さっぽろし");
         File.WriteAllText(temp.File("content/clear_conditions.json"), "{}");
 
-        Assert.Equal("札幌市,さっぽろし", Resources.LoadText("city_data"));
-        Assert.Equal("{}", Resources.LoadText("clear_conditions"));
-        Assert.Null(Resources.LoadText("missing"));
+        Assert.Equal("札幌市,さっぽろし", resources.LoadText("city_data"));
+        Assert.Equal("{}", resources.LoadText("clear_conditions"));
+        Assert.Null(resources.LoadText("missing"));
     }
 
     [Theory]
@@ -40,15 +35,14 @@ public class ResourcesTests : IDisposable
     public void NamesThatLeaveTheContentFolderFindNothing(string name)
     {
         File.WriteAllText(temp.File("secret.txt"), "outside");
-        Assert.Null(Resources.Load<Shape>(name));
+        Assert.Null(resources.Load<Shape>(name));
     }
 
     [Fact]
     public void WithoutAContentFolderNothingIsFound()
     {
         File.WriteAllText(temp.File("content/city_data.csv"), "札幌市");
-        Resources.Root = "";
-        Assert.Null(Resources.LoadText("city_data"));
+        Assert.Null(new Resources("").LoadText("city_data"));
     }
 
     [Fact]
@@ -56,14 +50,14 @@ public class ResourcesTests : IDisposable
     {
         File.WriteAllText(temp.File("content/prefecture/Tokyo.json"), "{\"name\":\"千代田区\",\"points\":[0,0,1,0,0,1]}");
 
-        var shape = Resources.Load<Shape>("prefecture/Tokyo")!;
+        var shape = resources.Load<Shape>("prefecture/Tokyo")!;
         Assert.Equal("千代田区", shape.name);
         Assert.Equal(new[] { 0f, 0, 1, 0, 0, 1 }, shape.points);
-        Assert.Same(shape, Resources.Load<Shape>("prefecture/Tokyo"));
-        Assert.Null(Resources.Load<Shape>("prefecture/Osaka"));
+        Assert.Same(shape, resources.Load<Shape>("prefecture/Tokyo"));
+        Assert.Null(resources.Load<Shape>("prefecture/Osaka"));
 
-        Resources.UnloadUnused();
-        Assert.NotSame(shape, Resources.Load<Shape>("prefecture/Tokyo"));
+        resources.UnloadUnused();
+        Assert.NotSame(shape, resources.Load<Shape>("prefecture/Tokyo"));
     }
 
     private sealed class Shape

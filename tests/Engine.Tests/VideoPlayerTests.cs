@@ -2,26 +2,23 @@ using Corvane.Engine;
 
 namespace Corvane.Engine.Tests;
 
-public sealed class VideoPlayerTests : IDisposable
+public sealed class VideoPlayerTests
 {
     private const float Frame = 0.25f;
 
-    private readonly IVideoBackend previousBackend = Platform.Video;
     private readonly RecordingVideo video = new();
-    private readonly Scene scene = new();
+    private readonly Scene scene;
     private readonly VideoPlayer player;
     private readonly List<string> events = new();
 
     public VideoPlayerTests()
     {
-        Platform.Video = video;
+        scene = new Scene(new Platform { Video = video });
         player = scene.Add(new SceneObject("Video")).AddComponent<VideoPlayer>();
         player.Clip = new Clip();
         player.OnPrepared.Add(() => events.Add("prepared"));
         player.OnStarted.Add(() => events.Add("started"));
     }
-
-    public void Dispose() => Platform.Video = previousBackend;
 
     private sealed class Clip : VideoClip
     {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
 
 namespace Corvane.Server.Tests;
 
@@ -67,6 +68,39 @@ public sealed class ErrorBodyTests
         Assert.Contains("""{"errors":["The request body arrived too slowly."]}""", text);
         var stored = (await app.SendAsync(HttpMethod.Get, $"/user?id={player.Id}", player)).Json!["user"]!;
         Assert.Equal("", stored["nickname"]!.GetValue<string>());
+    }
+
+    public static IEnumerable<object[]> BadFraming => Providers.With(
+    [
+        ["Content-Length: +{0}\r\n\r\n{1}", "The Content-Length header must be a number of bytes written in digits only."],
+        ["Transfer-Encoding: chunked\r\n\r\nFFFFFFFFFFFFFFFFF1\r\n{1}\r\n0\r\n\r\n", "The request body's chunked framing could not be read."],
+        ["Transfer-Encoding: chunked\r\n\r\n10000000000000000\r\n{1}\r\n0\r\n\r\n", "The request body's chunked framing could not be read."],
+    ]);
+
+    [Theory]
+    [MemberData(nameof(BadFraming))]
+    public async Task FramingTheServerCannotReadIsRefusedWith400AndTheConnectionClosed(string provider, string framing, string reason)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+        var body = Bodies.Score(player.Id).ToJsonString();
+        var address = app.Client.BaseAddress!;
+
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(address.Host, address.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST /ranking HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Type: application/json\r\n" +
+            $"access-token: {player.AccessToken}\r\nclient: {player.Client}\r\nuid: {player.Id}\r\n";
+        await stream.WriteAsync(Encoding.UTF8.GetBytes(head + string.Format(framing, Encoding.UTF8.GetByteCount(body), body)));
+        var answer = new StringBuilder();
+        await ReadAnswerAsync(stream, answer);
+
+        var text = answer.ToString();
+        Assert.StartsWith("HTTP/1.1 400", text);
+        Assert.Contains($$"""{"errors":["{{reason}}"]}""", text);
+        Assert.Contains("Connection: close", text);
+        Assert.Equal(0, await stream.ReadAsync(new byte[1]));
+        Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
     }
 
     // Reads a chunked answer up to its last chunk; the server may keep the connection open afterwards.

@@ -57,18 +57,6 @@ public sealed class FirstSchemaTests
         Assert.Equal(known, applied);
     }
 
-    [Theory]
-    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
-    public async Task ADatabaseThatANewerServerUpgradedIsRefusedAtStartUp(string provider)
-    {
-        var failure = await Assert.ThrowsAnyAsync<Exception>(() => ServerApp.StartOnAsync(provider, app => app.ExecuteAsync("""
-            CREATE TABLE "__EFMigrationsHistory" ("MigrationId" varchar(150) PRIMARY KEY, "ProductVersion" varchar(32) NOT NULL);
-            INSERT INTO "__EFMigrationsHistory" VALUES ('29990101000000_FromALaterServer', '99.0.0');
-            """, createDatabase: true)));
-
-        Assert.Contains("newer server (migration 29990101000000_FromALaterServer)", failure.ToString());
-    }
-
     private static async Task<List<(string, double, int)>> RankingAsync(ServerApp app, string zone)
     {
         var ranking = (await app.SendAsync(HttpMethod.Get, $"/prod/ranking?ranking_zone={zone}")).Json!["ranking"]!.AsArray();

@@ -59,7 +59,12 @@ public sealed class OutageTests
     [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
     public async Task AThousandSimultaneousReadsQueueForASmallPoolAndAllSucceed(string provider)
     {
-        await using var app = ServerApp.Start(provider, new Dictionary<string, string?> { ["Server:Database:MaxPoolSize"] = "4" });
+        // A thousand connections from one address are more than one address may hold; the cap is not what this is about.
+        await using var app = ServerApp.Start(provider, new Dictionary<string, string?>
+        {
+            ["Server:Database:MaxPoolSize"] = "4",
+            ["Server:Connections:MaxPerAddress"] = "2000",
+        });
         var player = await app.CreatePlayerAsync();
         using var http = new HttpClient { BaseAddress = app.Client.BaseAddress };
 

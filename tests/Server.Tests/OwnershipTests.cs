@@ -86,6 +86,9 @@ public sealed class OwnershipTests
 
         var commands = app.Log.Entries.Skip(before).Where(e => e.Category == "Microsoft.EntityFrameworkCore.Database.Command")
             .Select(e => e.Message).Where(m => m.Contains("SELECT")).ToList();
+        // On PostgreSQL the credential lookup rides along with the rate limits' statement, outside EF Core's log.
+        if (provider == Providers.Postgres)
+            commands.Add(Orbisk.Server.Users.CredentialCheck.GatedLookup(new Microsoft.AspNetCore.Http.DefaultHttpContext().Request).Sql);
         Assert.NotEmpty(commands);
         Assert.All(commands, sql => Assert.DoesNotContain("HistoryJson", sql));
     }

@@ -63,6 +63,9 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
     /// <summary>An ADO.NET connection string of this server's own database, for filling it before the server starts.</summary>
     public string DatabaseConnection => postgres ?? $"Data Source={sqlitePath};Pooling=False";
 
+    /// <summary>The SQLite file of a server on SQLite.</summary>
+    public string SqliteFile => sqlitePath;
+
     /// <summary>The provider's name, as in <see cref="Providers"/>.</summary>
     public string ProviderName => provider;
 
@@ -120,9 +123,11 @@ internal sealed class ServerApp : WebApplicationFactory<Program>
 
     /// <summary>Sends <paramref name="body"/> as <paramref name="mediaType"/> (none: no Content-Type header).</summary>
     public async Task<Reply> SendAsync(HttpMethod method, string path, Player? credentials = null, string? body = null,
-        string? mediaType = "application/json")
+        string? mediaType = "application/json", string? forwardedFor = null)
     {
         using var request = new HttpRequestMessage(method, path);
+        if (forwardedFor is not null)
+            request.Headers.TryAddWithoutValidation("X-Forwarded-For", forwardedFor);
         if (body is not null)
         {
             request.Content = new StringContent(body, Encoding.UTF8);

@@ -121,6 +121,10 @@ public sealed class ValidationTests
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":0,"star":3,"nickname":"a"}""",
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":-2.5,"star":3,"nickname":"a"}""",
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":1e39,"star":3,"nickname":"a"}""",
+        """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":1e-45,"star":3,"nickname":"a"}""",
+        """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":0.999,"star":3,"nickname":"a"}""",
+        """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":86400.01,"star":3,"nickname":"a"}""",
+        """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":3e38,"star":3,"nickname":"a"}""",
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":"83.5","star":3,"nickname":"a"}""",
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","value":83.5,"star":2.5,"nickname":"a"}""",
         """{"ranking_zone":"2026/5_Tokyo_Normal","user_id":"ID","star":3,"nickname":"a"}""",
@@ -151,6 +155,21 @@ public sealed class ValidationTests
         Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
         Assert.NotEmpty(reply.Errors);
         Assert.Equal(0, await app.QueryAsync(db => db.Scores.CountAsync()));
+    }
+
+    public static IEnumerable<object[]> BoundaryTimes => Providers.With([[1.0], [86400.0]]);
+
+    [Theory]
+    [MemberData(nameof(BoundaryTimes))]
+    public async Task ClearTimesOfOneSecondAndOfADayAreRanked(string provider, double seconds)
+    {
+        await using var app = ServerApp.Start(provider);
+        var player = await app.CreatePlayerAsync();
+
+        var reply = await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id, seconds).ToJsonString());
+
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Equal(1, await app.QueryAsync(db => db.Scores.CountAsync()));
     }
 
     [Theory]
@@ -209,7 +228,10 @@ public sealed class ValidationTests
     [
         ["ミナ\u2028ミナ", false], ["\u202Eanim", false], ["\u2067ミナ", false], ["ミ\u200Bナ", false], ["\u200D", false],
         ["\uFEFFミナ", false], ["ミ\u200Dナ", false], ["   ", false], ["\u3000", false], ["\u3164", false], ["ミナ\u2029", false],
-        ["", true], ["ミナ", true], ["👩\u200D💻ミナ", true], ["🏳\uFE0F\u200D🌈", true], ["<b>ミナ</b>", true], ["ミ ナ", true],
+        // Marks and selectors that draw nothing without a character to sit on.
+        ["\u034F", false], ["\uFE0F", false], ["\uFE0F\uFE0F", false], ["\u3164\u034F", false], ["\u0301", false], [" \u0301", false],
+        ["\U000E01EF", false], ["\u17B4", false],
+        ["", true], ["e\u0301", true], ["★", true], ["!", true], ["7", true], ["ミナ", true], ["👩\u200D💻ミナ", true], ["🏳\uFE0F\u200D🌈", true], ["<b>ミナ</b>", true], ["ミ ナ", true],
     ]);
 
     [Theory]

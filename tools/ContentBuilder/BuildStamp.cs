@@ -1,9 +1,10 @@
+using System.Reflection;
 using System.Security.Cryptography;
 
 namespace Orbisk.ContentBuilder;
 
 /// <summary>
-/// The stamp of a build: a hash of the input files and of the builder itself, then the files written.
+/// The stamp of a build: a hash of the input files and of the builder's source, then the files written.
 /// The output is current when the hash matches and every listed file is still there.
 /// </summary>
 public static class BuildStamp
@@ -13,8 +14,9 @@ public static class BuildStamp
     public static string Hash(IEnumerable<string> inputFiles)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        // The module id changes whenever the builder's code does (builds are deterministic).
-        hash.AppendData(typeof(BuildStamp).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        // The hash of the source the builder was compiled from, which its project file writes into it: the same for
+        // any configuration it is built in.
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(BuilderSource));
         foreach (var file in inputFiles)
         {
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file)));
@@ -22,6 +24,10 @@ public static class BuildStamp
         }
         return Convert.ToHexString(hash.GetHashAndReset());
     }
+
+    /// <summary>Names the builder by its source.</summary>
+    public static string BuilderSource { get; } = typeof(BuildStamp).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == nameof(BuilderSource)).Value ?? "";
 
     public static string Text(string hash, IEnumerable<string> outputs) => string.Join('\n', outputs.Prepend(hash)) + "\n";
 

@@ -53,7 +53,7 @@ public static class ContentBuild
             ("statistics_data.csv", StatisticsTable.Write(source)),
             ("clear_conditions.json", ClearConditionTable.Write(source, neighbours)),
         };
-        outputs.AddRange(MapSet.Build(source).AsParallel().AsOrdered().Select(m => (MapAsset.ResourceName(m.Member) + ".json", Json.Serialize(m.Map))));
+        outputs.AddRange(MapSet.Build(source, neighbours.Links).AsParallel().AsOrdered().Select(m => (MapAsset.ResourceName(m.Member) + ".json", Json.Serialize(m.Map))));
         return outputs;
     }
 

@@ -2,31 +2,31 @@ using Corvane.Desktop.Audio;
 using Corvane.Desktop.Hosting;
 using Corvane.Desktop.Platform;
 using Corvane.Engine;
+using Corvane.Orbisk;
 
 namespace Corvane.Desktop.App;
 
 /// <summary>
-/// Installs the desktop's platform services (audio or silence, the URL opener, the preference file, the sounds,
-/// the analytics log), the contact address, the share page and the maker's page.
+/// Makes the game's scene on the desktop's platform services (audio or silence, the URL opener, the preference file,
+/// the analytics log, the content) with the game's sounds and the settings the host read.
 /// </summary>
 internal static class DesktopServices
 {
-    /// <returns>The audio backend when a device opened, to be disposed of at the end.</returns>
-    public static RaylibAudio? Install(UserFolders folders, bool withAudio)
+    /// <returns>The scene, and the audio backend when a device opened, to be disposed of at the end.</returns>
+    public static (Scene Scene, RaylibAudio? Audio) CreateScene(UserFolders folders, Resources content, HostSettings settings, bool withAudio)
     {
         // The sounds take the longest; the rest is done while they are made.
         var sounds = Task.Run(() => new SynthesizedSounds());
-        PreferenceStore.Current = new PreferenceStore(folders.Preferences, HostLog.Line);
-        Engine.Platform.Kind = PlatformKind.Desktop;
-        Engine.Platform.UrlOpener = new SystemUrlOpener();
-        Engine.Platform.Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read());
-        Const.contactEmail = ContactSetting.Read();
-        Orbisk.ResultModal.SharePageAddress = ShareSetting.Read();
-        LinkButton.MakerPage = MakerPageSetting.Read();
-        Orbisk.ConfigModal.SocialPage = SocialPageSetting.Read();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
-        Engine.Platform.Audio = audio != null ? audio : new SilentAudio();
-        AudioManager.Sounds = sounds.GetAwaiter().GetResult();
-        return audio;
+        var platform = new Engine.Platform
+        {
+            Kind = PlatformKind.Desktop,
+            Audio = audio != null ? audio : new SilentAudio(),
+            UrlOpener = new SystemUrlOpener(),
+            Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read()),
+            Preferences = new PreferenceStore(folders.Preferences, HostLog.Line),
+            Resources = content,
+        };
+        return (OrbiskGame.CreateScene(platform, settings, sounds.GetAwaiter().GetResult()), audio);
     }
 }

@@ -7,9 +7,10 @@ namespace Corvane.Desktop.App;
 /// <summary>Checks, before anything opens, that the content folder holds what the game cannot start without.</summary>
 internal static class GameContent
 {
-    public static void Require(string folder)
+    public static void Require(Resources content)
     {
-        var missing = OrbiskGame.RequiredResources.FirstOrDefault(name => !Resources.Exists(name));
+        var folder = content.Root;
+        var missing = OrbiskGame.RequiredResources.FirstOrDefault(name => !content.Exists(name));
         if (missing == null) return;
         var named = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ContentFolder.Setting));
         var build = ContentFolder.RepositoryRoot() is { } repository

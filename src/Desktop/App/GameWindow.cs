@@ -46,7 +46,6 @@ internal sealed class GameWindow : IDisposable
         if (!MouseButtonHook.Install()) HostLog.Line("mouse buttons are read once a frame; a very quick click may be missed.");
         if (place != null) Restore(place);
         this.capFrameRate = capFrameRate;
-        ApplyFrameRate();
         // Shapes come in either winding once mirrored into pixels.
         Rlgl.DisableBackfaceCulling();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,10 +63,15 @@ internal sealed class GameWindow : IDisposable
             throw;
         }
         renderer = new SceneRenderer(atlas);
-        // What the font has no glyph for is refused as it is typed, rather than drawn as nothing.
-        Engine.Platform.CanDraw = codepoint => codepoint == ' ' || atlas.TryGlyph(0, codepoint, out _);
         video = new RenderedVideo(atlas);
-        Engine.Platform.Video = video;
+    }
+
+    /// <summary>Gives the scene shown in this window what the window provides: where its videos render, and which characters its font draws.</summary>
+    public void Serve(Engine.Platform platform)
+    {
+        platform.Video = video;
+        // What the font has no glyph for is refused as it is typed, rather than drawn as nothing.
+        platform.CanDraw = codepoint => codepoint == ' ' || atlas.TryGlyph(0, codepoint, out _);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -111,10 +115,29 @@ internal sealed class GameWindow : IDisposable
         if (readInput) input.Feed(scene.Input);
         ScreenSync.Apply(scene.Screen);
         scene.Tick(deltaTime);
-        ApplyFrameRate();
+        ApplyFrameRate(scene.Platform.TargetFrameRate);
         if (capFrameRate && !picture.IsStale(scene)) Rest();
         else Draw(scene);
     }
+
+    /// <summary>
+    /// A frame that is not drawn: the window's events are taken in (a resize among them), the scene learns the
+    /// window's size and ticks, and the screen's texts are laid out as drawing would, for the scene to read their
+    /// sizes. The tour runs these between its pictures.
+    /// </summary>
+    public void Tick(Scene scene, float deltaTime)
+    {
+        TakeEvents();
+        ScreenSync.Apply(scene.Screen);
+        scene.Tick(deltaTime);
+        renderer.Measure(scene);
+    }
+
+    /// <summary>The window's size as the windowing system has it now.</summary>
+    public static (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Takes in the window's events (a resize among them) without running a frame.</summary>
+    public static void TakeEvents() => Raylib.PollInputEvents();
 
     /// <summary>Waits out the rest of the frame, as drawing would, and takes in the input that came meanwhile.</summary>
     private void Rest()
@@ -128,9 +151,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Follows the rate the game asks for; the tour runs uncapped to measure the work of a frame.</summary>
-    private void ApplyFrameRate()
+    private void ApplyFrameRate(int target)
     {
-        var wanted = capFrameRate ? Math.Max(0, Engine.Platform.TargetFrameRate) : 0;
+        var wanted = capFrameRate ? Math.Max(0, target) : 0;
         if (wanted == frameRate) return;
         frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -194,7 +217,6 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         // The surfaces live in the window's graphics context, which closes here.
-        Engine.Platform.Video = new SilentVideo();
         video.Dispose();
         renderer.Dispose();
         atlas.Dispose();

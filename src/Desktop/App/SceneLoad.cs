@@ -19,14 +19,13 @@ internal sealed class SceneLoad
         this.loading = loading;
     }
 
-    /// <summary>Starts making the game for a window of the given size.</summary>
-    public static SceneLoad Begin(UserFolders folders, int width, int height) => new(Task.Run(() =>
+    /// <summary>Starts making the game from <paramref name="content"/> with <paramref name="settings"/> for a window of the given size.</summary>
+    public static SceneLoad Begin(UserFolders folders, Resources content, HostSettings settings, int width, int height) => new(Task.Run(() =>
     {
         // The title's map and pictures are read and painted while the services and the scene are made; the scene's
         // first tick, which opens the title, waits for them.
-        var preload = Task.Run(OrbiskGame.Preload);
-        var audio = DesktopServices.Install(folders, withAudio: true);
-        var scene = OrbiskGame.CreateScene();
+        var preload = Task.Run(() => OrbiskGame.Preload(content));
+        var (scene, audio) = DesktopServices.CreateScene(folders, content, settings, withAudio: true);
         ScreenSync.Apply(scene.Screen, width, height);
         preload.GetAwaiter().GetResult();
         scene.Tick(GameWindow.FirstFrame);

@@ -22,34 +22,35 @@ internal sealed class EmbeddedServerHost : IDisposable
     private readonly string database;
     private bool settled;
 
-    private EmbeddedServerHost(Task<EmbeddedServer>? starting, Socket? listener, string database)
+    private EmbeddedServerHost(string root, string accountServer, Task<EmbeddedServer>? starting, Socket? listener, string database)
     {
+        Root = root;
+        AccountServer = accountServer;
         this.starting = starting;
         this.listener = listener;
         this.database = database;
     }
 
-    /// <summary>
-    /// Decides the server, starts the embedded one in the background, and sets <see cref="Url.httpRoot"/> and the
-    /// <see cref="AccountScope"/> at once.
-    /// </summary>
+    /// <summary>The base address of the server the game talks to, without a trailing slash.</summary>
+    public string Root { get; }
+
+    /// <summary>Whose accounts the device keeps: empty for the embedded server, else the named server's address.</summary>
+    public string AccountServer { get; }
+
+    /// <summary>Decides the server and starts the embedded one in the background; its address is known at once.</summary>
     public static EmbeddedServerHost Start(UserFolders folders)
     {
         var named = ServerSetting.Read(folders.Settings);
         if (named != null)
         {
-            Url.httpRoot = named;
-            AccountScope.Server = named;
             HostLog.Line($"game server {named}");
-            return new EmbeddedServerHost(null, null, "");
+            return new EmbeddedServerHost(named, named, null, null, "");
         }
         var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         listener.Listen();
-        Url.httpRoot = "http://" + listener.LocalEndPoint;
-        AccountScope.Server = "";
         var database = folders.Database;
-        return new EmbeddedServerHost(Task.Run(() => EmbeddedServer.StartAsync(database, listener)), listener, database);
+        return new EmbeddedServerHost("http://" + listener.LocalEndPoint, "", Task.Run(() => EmbeddedServer.StartAsync(database, listener)), listener, database);
     }
 
     /// <summary>
@@ -61,7 +62,7 @@ internal sealed class EmbeddedServerHost : IDisposable
         if (starting == null || settled || !starting.IsCompleted) return;
         settled = true;
         if (!starting.IsCompletedSuccessfully) throw Failure(starting.Exception?.GetBaseException() ?? new TaskCanceledException());
-        HostLog.Line($"embedded game server {Url.httpRoot}, data in {database}");
+        HostLog.Line($"embedded game server {Root}, data in {database}");
     }
 
     /// <summary>Adds the server's demonstration players to the embedded server once it is up (none to a server the player named).</summary>
@@ -78,7 +79,8 @@ internal sealed class EmbeddedServerHost : IDisposable
         listener?.Dispose();
     }
 
-    private StartupFailure Failure(Exception error) => error switch
+    // The server may wrap SQLite's error in a line of its own for operators; the player is told in the game's words.
+    private StartupFailure Failure(Exception error) => (error.InnerException as SqliteException ?? error) switch
     {
         SqliteException { SqliteErrorCode: NotADatabase } => new StartupFailure(
             $"{database} is not a database the game can read; it is left as it is. Move it away to start with a new one."),

@@ -45,6 +45,15 @@ internal sealed class CanvasWalker
         painter.Flush();
     }
 
+    /// <summary>Lays out the texts of the list as <see cref="Draw"/> would, without drawing anything.</summary>
+    public void Measure(IReadOnlyList<CanvasItem> list, Func<Matrix4x4, Matrix3x2?> placement, float smallestText)
+    {
+        foreach (var item in list)
+        {
+            if (item.Kind == CanvasItem.Step.Draw && placement(item.World) is { } toPixel) painter.Measure(item.Graphic!, toPixel, item.Tint, item.Alpha, smallestText);
+        }
+    }
+
     /// <summary>Draws the steps from <paramref name="start"/> up to <paramref name="end"/>, in which every clip begun ends.</summary>
     public void DrawRange(IReadOnlyList<CanvasItem> list, int start, int end, Func<Matrix4x4, Matrix3x2?> placement, float smallestText)
     {

@@ -216,17 +216,37 @@ internal sealed class GraphicPainter : IDisposable
         Painter.Triangles(quad, texture, texture == 0 && color.A == 255 ? Painter.Opaque : Raylib_cs.BlendMode.Alpha);
     }
 
+    /// <summary>
+    /// Lays out a label's text as drawing it would, without drawing: a frame that is not drawn still tells the scene the
+    /// size of its texts (<see cref="Label.LaidOutSize"/>), which its layouts read.
+    /// </summary>
+    public void Measure(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    {
+        if (graphic is not Label label || graphic.SceneObject.Rect is not { } rect) return;
+        var (min, max) = rect.LocalRect;
+        LayOut(label, min, max, toPixel, tint, alpha, smallestText, out _, out _);
+    }
+
     private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (LayOut(label, min, max, toPixel, tint, alpha, smallestText, out var topLeft, out var box) is not { } laidOut) return;
+        var outline = label.OutlineWidth * laidOut.Scale;
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText, firstLine);
+    }
+
+    /// <summary>The label's text laid out for its box in pixels, anew only when it changed; null when it is not drawn at all.</summary>
+    private LaidOutLabel? LayOut(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText,
+        out Vector2 topLeft, out Vector2 box)
+    {
+        (topLeft, box) = (default, default);
+        if (string.IsNullOrEmpty(label.Text)) return null;
         var laidOut = layouts.GetValue(label, newLayout);
         var scale = Snapped(laidOut, toPixel);
-        if (label.FontSize * scale < smallestText) return;
+        if (label.FontSize * scale < smallestText) return null;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
-        if (color.A == 0) return;
-        var (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, color);
-        var outline = label.OutlineWidth * scale;
-        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText, firstLine);
+        if (color.A == 0) return null;
+        (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, color);
+        return laidOut;
     }
 
     /// <summary>

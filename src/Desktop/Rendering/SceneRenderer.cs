@@ -100,6 +100,21 @@ internal sealed class SceneRenderer : IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>
+    /// Lays out the texts of the screen's canvases as <see cref="Render"/> would, without drawing: a frame that is not
+    /// drawn still tells the scene the sizes of those texts, which its layouts read.
+    /// </summary>
+    public void Measure(Scene scene)
+    {
+        screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
+        foreach (var canvas in scene.Canvases)
+        {
+            if (canvas.Mode != CanvasMode.Screen || !canvas.IsActiveAndEnabled) continue;
+            PlaceScreen(canvas);
+            walker.Measure(screenItems, screenPlacement, GraphicPainter.SmallestText);
+        }
+    }
+
     private void DrawWorld(Canvas canvas, Camera camera)
     {
         unseen.Remove(canvas);
@@ -150,10 +165,16 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawScreen(Canvas canvas)
     {
+        PlaceScreen(canvas);
+        walker.Draw(screenItems, screenPlacement, GraphicPainter.SmallestText);
+    }
+
+    /// <summary>Lists what the screen canvas draws and where its units lie on the screen.</summary>
+    private void PlaceScreen(Canvas canvas)
+    {
         screenScale = canvas.ScaleFactor;
         Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out screenRootInverse);
         walker.Collect(canvas.SceneObject, drawnByWalker, onScreen: true, screenItems);
-        walker.Draw(screenItems, screenPlacement, GraphicPainter.SmallestText);
     }
 
     /// <summary>World units one pixel spans where the screen's centre meets the canvas plane.</summary>

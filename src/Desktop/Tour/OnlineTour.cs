@@ -106,7 +106,7 @@ internal static class OnlineTour
         MapCanvas.Reset();
         MapCanvas.Show(Const.Prefecture.Japan, 0f);
         User.UpdateNickname("ツアー");
-        User.UpdateHometownSelectDate(HometownSelectDate.Format(Engine.Platform.LocalNow));
+        User.UpdateHometownSelectDate(HometownSelectDate.Format(s.Scene.Platform.LocalNow));
         User.UpdateHometown("東京都");
         Orbisk.Model.CityMap.SetPrefecture(Const.Prefecture.Tokyo);
         StageSelectView.lastClickPrefecture = Const.Prefecture.Tokyo;

@@ -1,6 +1,6 @@
 using Corvane.Desktop.App;
 using Corvane.Desktop.Hosting;
-using Corvane.Orbisk;
+using Corvane.Engine;
 
 namespace Corvane.Desktop.Tour;
 
@@ -14,7 +14,7 @@ internal static class TourRunner
     /// <summary>Frames measured per timed scene.</summary>
     public const int TimedFrames = 180;
 
-    public static int Run(string directory)
+    public static int Run(string directory, Resources content)
     {
         Directory.CreateDirectory(directory);
         var scratch = Directory.CreateTempSubdirectory("orbisk-tour-");
@@ -26,8 +26,9 @@ internal static class TourRunner
             using var server = EmbeddedServerHost.Start(folders);
             server.SeedDemoPlayers();
             using var window = new GameWindow(capFrameRate: false);
-            DesktopServices.Install(folders, withAudio: false);
-            var session = new TourSession(window, OrbiskGame.CreateScene(), directory);
+            var (scene, _) = DesktopServices.CreateScene(folders, content, HostSettingsReader.Read(server), withAudio: false);
+            window.Serve(scene.Platform);
+            var session = new TourSession(window, scene, directory);
             foreach (var step in TourScript.Steps())
             {
                 step.Act(session);

@@ -1,25 +1,30 @@
 namespace Corvane.Engine;
 
 /// <summary>
-/// Resources loaded by name from the content folder the host names: text "tables/a" reads "tables/a.csv" (or
-/// .json, .txt), and a JSON resource "maps/a" reads "maps/a.json" once and keeps it until unused resources
-/// are dropped. Names that would leave the folder (".." parts, rooted paths) find nothing, and so does every
-/// name while no folder is set.
+/// Resources loaded by name from one content folder: text "tables/a" reads "tables/a.csv" (or .json, .txt), and a
+/// JSON resource "maps/a" reads "maps/a.json" once and keeps it until unused resources are dropped. Names that would
+/// leave the folder (".." parts, rooted paths) find nothing, and so does every name of a folder that is not named.
 /// </summary>
-public static class Resources
+public sealed class Resources
 {
     private static readonly string[] TextExtensions = { ".csv", ".json", ".txt" };
     // A host may read resources ahead on another thread while the scene is made.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, Type Type), object> Cache = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, Type Type), object> cache = new();
 
-    /// <summary>The content folder, set by the host at start-up; empty until then.</summary>
-    public static string Root { get; set; } = "";
+    /// <param name="root">The content folder; empty for none.</param>
+    public Resources(string root)
+    {
+        Root = root;
+    }
+
+    /// <summary>The content folder; empty when there is none.</summary>
+    public string Root { get; }
 
     /// <summary>Whether a resource of that name is there, without reading it.</summary>
-    public static bool Exists(string name) => TextExtensions.Any(extension => PathOf(name, extension) is { } path && File.Exists(path));
+    public bool Exists(string name) => TextExtensions.Any(extension => PathOf(name, extension) is { } path && File.Exists(path));
 
     /// <summary>The text of a resource (UTF-8), or null when there is none.</summary>
-    public static string? LoadText(string name)
+    public string? LoadText(string name)
     {
         foreach (var extension in TextExtensions)
         {
@@ -30,21 +35,21 @@ public static class Resources
     }
 
     /// <summary>A JSON resource read as <typeparamref name="T"/>, or null when there is none; kept until <see cref="UnloadUnused"/>.</summary>
-    public static T? Load<T>(string name) where T : class
+    public T? Load<T>(string name) where T : class
     {
-        if (Cache.TryGetValue((name, typeof(T)), out var cached)) return (T)cached;
+        if (cache.TryGetValue((name, typeof(T)), out var cached)) return (T)cached;
         var path = PathOf(name, ".json");
         if (path == null || !File.Exists(path)) return null;
         var resource = Json.Deserialize<T>(File.ReadAllText(path, System.Text.Encoding.UTF8));
-        if (resource != null) Cache[(name, typeof(T))] = resource;
+        if (resource != null) cache[(name, typeof(T))] = resource;
         return resource;
     }
 
     /// <summary>Drops every cached resource; those still held by the game stay alive through its own references.</summary>
-    public static void UnloadUnused() => Cache.Clear();
+    public void UnloadUnused() => cache.Clear();
 
     /// <summary>The file for a name, or null when the name would lead outside the content folder.</summary>
-    private static string? PathOf(string name, string extension)
+    private string? PathOf(string name, string extension)
     {
         if (string.IsNullOrWhiteSpace(Root) || string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name)) return null;
         var parts = name.Split('/', '\\');

@@ -20,19 +20,30 @@ public sealed class Scene
     private readonly List<Canvas> canvases = new();
     private readonly List<KeepClear> keepClear = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly Dictionary<Type, object> states = new();
     private bool canvasOrderValid;
 
-    public Scene()
+    // Per thread of control (and the tasks it awaits), so that scenes run side by side, as tests do, each see their own.
+    private static readonly AsyncLocal<Scene?> current = new();
+
+    /// <param name="platform">The services of the platform the scene runs on; silent ones when none are given.</param>
+    public Scene(Platform? platform = null)
     {
-        Current = this;
+        current.Value = this;
+        Platform = platform ?? new Platform();
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Input = new InputState();
         Pointer = new PointerEventSystem(this);
     }
 
-    /// <summary>The scene made last; what static accessors search.</summary>
-    public static Scene? Current { get; private set; }
+    /// <summary>
+    /// The scene this thread of control made, ticked or cleared last: what static accessors search and forward to.
+    /// </summary>
+    public static Scene? Current => current.Value;
+
+    /// <summary>The platform services this scene was given.</summary>
+    public Platform Platform { get; }
 
     public GameTime Time { get; } = new();
 
@@ -88,6 +99,21 @@ public sealed class Scene
         return obj;
     }
 
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/>, made on first use and kept for as long as the scene (clearing its
+    /// objects keeps it): the state that a program's static names forward to, so that each scene has its own.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Replaces the scene's <typeparamref name="T"/> (see <see cref="State{T}"/>).</summary>
+    public void SetState<T>(T state) where T : class => states[typeof(T)] = state;
+
     /// <summary>Queues work (from any thread) to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
 
@@ -107,7 +133,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Tick(float deltaTime)
     {
-        Current = this;
+        current.Value = this;
         Time.Advance(deltaTime);
         while (mainThreadQueue.TryDequeue(out var action)) action();
         Input.TakeQueued();
@@ -128,6 +154,7 @@ public sealed class Scene
     /// <summary>Destroys every object of the scene now (used when the game's scene is loaded anew).</summary>
     public void Clear()
     {
+        current.Value = this;
         foreach (var root in roots.ToArray()) SceneObject.Destroy(root);
         FlushDestroy();
         Routines.StopAllOwners();

@@ -26,9 +26,6 @@ public sealed class PreferenceStore
         if (this.path != null) Load(this.path);
     }
 
-    /// <summary>The store the game uses; in memory only until the backend points it at a file.</summary>
-    public static PreferenceStore Current { get; set; } = new(null);
-
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <summary>The integer under <paramref name="key"/>, or the default when absent or a text.</summary>

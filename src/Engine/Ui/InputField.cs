@@ -4,7 +4,7 @@ namespace Corvane.Engine;
 /// A one-line text entry. A click focuses it; while focused it takes the frame's typed text (pasted text arrives
 /// the same way), backspace removes the last character, the select-all command selects the whole text (the next
 /// character or backspace replaces it), and enter or a press elsewhere ends the edit. A character the platform cannot
-/// draw (<see cref="Platform.CanDraw"/>) is refused and reported (<see cref="OnRefused"/>), never taken in unseen. The
+/// draw (the platform's <see cref="Platform.CanDraw"/>) is refused and reported (<see cref="OnRefused"/>), never taken in unseen. The
 /// typed text is shown with rich text off, so it is never read as markup.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler
@@ -56,7 +56,7 @@ public sealed class InputField : Component, IPointerClickHandler
             return;
         }
         if (input.SelectAllPressed && text.Length > 0) AllSelected = true;
-        var (typed, refused) = Sort(input.TypedText);
+        var (typed, refused) = Sort(input.TypedText, scene.Platform.CanDraw);
         var edited = text;
         if (AllSelected && (input.BackspacePressed || typed.Length > 0))
         {
@@ -85,7 +85,7 @@ public sealed class InputField : Component, IPointerClickHandler
     }
 
     /// <summary>The typed characters to take in, and those refused because the platform cannot draw them; control characters count as neither.</summary>
-    private static (string Typed, string Refused) Sort(string input)
+    private static (string Typed, string Refused) Sort(string input, Func<int, bool> canDraw)
     {
         if (input.Length == 0) return ("", "");
         var typed = new System.Text.StringBuilder();
@@ -93,7 +93,7 @@ public sealed class InputField : Component, IPointerClickHandler
         foreach (var rune in input.EnumerateRunes())
         {
             if (System.Text.Rune.IsControl(rune)) continue;
-            (Platform.CanDraw(rune.Value) ? typed : refused).Append(rune.ToString());
+            (canDraw(rune.Value) ? typed : refused).Append(rune.ToString());
         }
         return (typed.ToString(), refused.ToString());
     }

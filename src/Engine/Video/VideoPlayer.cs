@@ -45,7 +45,7 @@ public sealed class VideoPlayer : Component
         if (surface == null || surface.Texture.Width != clip.Width || surface.Texture.Height != clip.Height)
         {
             surface?.Dispose();
-            surface = Platform.Video.CreateSurface(clip.Width, clip.Height);
+            surface = scene.Platform.Video.CreateSurface(clip.Width, clip.Height);
         }
         Queue(scene, () =>
         {

@@ -13,8 +13,8 @@ public sealed class AppManager : SceneSingleton<AppManager>
     // The progress records load from the first account that arrives; they load only once per run.
     private static readonly Action<Orbisk.User> initializeProgress = _ => CityData.Initialize();
 
-    /// <summary>The build runs against production; tests switch it to reach the other key sets and servers.</summary>
-    public static Const.Environment Environment { get; internal set; } = Const.Environment.Production;
+    /// <summary>The build runs against production; a test scene's settings may name another, to reach its keys and server.</summary>
+    public static Const.Environment Environment => Orbisk.HostSettings.Current.Environment;
 
     /// <summary>Follows the device, not the screen's shape: set when a landscape or portrait orientation is recognised.</summary>
     public static bool IsLandscape => Instance?.isLandscape ?? false;
@@ -26,7 +26,7 @@ public sealed class AppManager : SceneSingleton<AppManager>
 
     public static bool IsLongPortrait => ScreenRatio >= 2f;
 
-    public static bool IsIPhoneX => Platform.Kind == PlatformKind.IOS && ScreenRatio >= 2f;
+    public static bool IsIPhoneX => Scene.Current?.Platform.Kind == PlatformKind.IOS && ScreenRatio >= 2f;
 
     private static float ScreenRatio
     {
@@ -40,8 +40,8 @@ public sealed class AppManager : SceneSingleton<AppManager>
     // Registered by the first read of Instance, not by the duplicate check.
     protected override void Awake()
     {
-        Platform.ScreenSleepEnabled = false;
-        Platform.TargetFrameRate = 60;
+        Scene!.Platform.ScreenSleepEnabled = false;
+        Scene.Platform.TargetFrameRate = 60;
         Orbisk.User.Initialize();
         Orbisk.User.OnUpdatedSelf.Add(initializeProgress);
         City.Initialize();

@@ -6,36 +6,48 @@ using Corvane.Engine;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    private static T? instance;
-
     /// <summary>The registered manager; a destroyed one counts as absent and the scene is searched again.</summary>
     public static T? Instance
     {
         get
         {
-            if (IsAlive(instance)) return instance;
-            instance = Scene.Current?.FindObjectOfType<T>();
-            if (instance == null) Console.Error.WriteLine(typeof(T).FullName + " をアタッチしているSceneObjectはありません");
-            return instance;
+            if (Scene.Current is not { } scene) return Missing();
+            var registration = scene.State<Registration>();
+            if (IsAlive(registration.Instance)) return registration.Instance;
+            registration.Instance = scene.FindObjectOfType<T>();
+            return registration.Instance ?? Missing();
         }
     }
 
     /// <summary>Whether this object is the registered instance (a removed duplicate is not).</summary>
-    protected bool IsRegistered => ReferenceEquals(instance, this);
+    protected bool IsRegistered => Scene is { } scene && ReferenceEquals(scene.State<Registration>().Instance, this);
 
     protected override void Awake() => CheckInstance();
 
     protected bool CheckInstance()
     {
-        if (!IsAlive(instance))
+        var registration = Scene!.State<Registration>();
+        if (!IsAlive(registration.Instance))
         {
-            instance = (T)this;
+            registration.Instance = (T)this;
             return true;
         }
-        if (instance == this) return true;
+        if (registration.Instance == this) return true;
         Destroy(this);
         return false;
     }
 
+    private static T? Missing()
+    {
+        (Scene.Current?.Platform.Log ?? Console.Error).WriteLine(typeof(T).FullName + " をアタッチしているSceneObjectはありません");
+        return null;
+    }
+
     private static bool IsAlive(T? candidate) => candidate != null && !candidate.IsDestroyed && !candidate.SceneObject.IsDestroyed;
+
+    /// <summary>The static <c>instance</c> of each scene: the manager registered there.</summary>
+    private sealed class Registration
+    {
+        public T? Instance;
+    }
 }

@@ -5,16 +5,19 @@ namespace Corvane;
 /// <summary>
 /// The credentials the server handed out, echoed in the headers of every request. Also kept in the preference
 /// store (owner-only file), per server, so that the account can be written after a restart. Never logged.
+/// One per scene, for the whole run: a reload keeps it.
 /// </summary>
-internal static class ApiCredentials
+internal sealed class ApiCredentials
 {
     private static readonly string[] Names = { "access-token", "client", "uid" };
 
     // Lazily read from the store, in the order of Names.
-    private static string[]? values;
+    private string[]? values;
+
+    public static ApiCredentials Current => Scene.Current!.State<ApiCredentials>();
 
     /// <summary>Sets each header whose value is long enough to be a real credential (one character is not).</summary>
-    public static void Attach(IDictionary<string, string> requestHeaders)
+    public void Attach(IDictionary<string, string> requestHeaders)
     {
         var current = Values;
         for (var i = 0; i < Names.Length; i++)
@@ -24,7 +27,7 @@ internal static class ApiCredentials
     }
 
     /// <summary>Keeps each credential the answer carries; one it leaves out keeps its value.</summary>
-    public static void Receive(IReadOnlyDictionary<string, string> responseHeaders)
+    public void Receive(IReadOnlyDictionary<string, string> responseHeaders)
     {
         var current = Values;
         for (var i = 0; i < Names.Length; i++)
@@ -35,17 +38,14 @@ internal static class ApiCredentials
         }
     }
 
-    /// <summary>Reads the store again on next use (the store may have been replaced).</summary>
-    public static void Forget() => values = null;
-
     /// <summary>Drops this server's credentials, in memory and in the store: they belong to an account it no longer knows.</summary>
-    public static void Clear()
+    public void Clear()
     {
-        foreach (var name in Names) PreferenceStore.Current.DeleteKey(AccountScope.Key(KeyOf(name)));
+        foreach (var name in Names) AccountScope.DeleteKey(KeyOf(name));
         values = null;
     }
 
-    private static string[] Values => values ??= Names.Select(n => AccountScope.GetString(KeyOf(n))).ToArray();
+    private string[] Values => values ??= Names.Select(n => AccountScope.GetString(KeyOf(n))).ToArray();
 
     private static string KeyOf(string name) => AppManager.Environment + "-ApiCredential-" + name;
 }

@@ -11,13 +11,11 @@ namespace Corvane;
 /// </summary>
 public sealed class ApiManager : SceneSingleton<ApiManager>
 {
-    private static bool isConnecting;
-
-    // Deferred request starters, first in first out despite the name.
-    private static readonly List<Action> connectionStack = new();
-
-    // Whose routine carries the request in flight; reloading the scene destroys it together with the routine.
-    private static ApiManager? carrier;
+    /// <summary>
+    /// How long an exchange may take before it counts as failed, so that a server that never answers cannot hold
+    /// the queue for ever; tests shorten it.
+    /// </summary>
+    internal TimeSpan requestTimeout = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
 
     public static void Get(string url, object? sendParams = null, Action<string>? onFinish = null,
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
@@ -31,12 +29,6 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         Action? onErrorFinish = null, bool paramsIsJson = false) =>
         Issue(new ApiRequest(url, "PATCH", sendParams, onFinish, onErrorFinish, paramsIsJson));
 
-    /// <summary>
-    /// How long an exchange may take before it counts as failed, so that a server that never answers cannot hold
-    /// the queue for ever; tests shorten it.
-    /// </summary>
-    internal static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
-
     private const int DefaultTimeoutSeconds = 25;
     private const int NotFound = 404;
 
@@ -47,16 +39,16 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     /// <summary>A request is in flight or waits in the queue.</summary>
     internal static bool IsBusy => isConnecting || connectionStack.Count > 0;
 
-    /// <summary>Empties the queue and forgets the credentials in memory, as at the start of a new process.</summary>
-    internal static void ResetState()
-    {
-        isConnecting = false;
-        carrier = null;
-        connectionStack.Clear();
-        ApiCredentials.Forget();
-        RetryPause.Reset();
-        RequestTimeout = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
-    }
+    // The queue lives for the whole run (a reload keeps it), one per scene.
+    private static RequestQueue queue => Scene.Current!.State<RequestQueue>();
+
+    private static bool isConnecting { get => queue.isConnecting; set => queue.isConnecting = value; }
+
+    // Deferred request starters, first in first out despite the name.
+    private static List<Action> connectionStack => queue.connectionStack;
+
+    // Whose routine carries the request in flight; reloading the scene destroys it together with the routine.
+    private static ApiManager? carrier { get => queue.carrier; set => queue.carrier = value; }
 
     // Requests issued before this manager existed (or while a reload replaced it) start now.
     protected override void Start() => MoveOn();
@@ -96,14 +88,14 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     {
         isConnecting = true;
         carrier = this;
-        var web = new WebRequest(request.Url, request.Method) { Timeout = RequestTimeout };
+        var web = new WebRequest(request.Url, request.Method) { Timeout = requestTimeout };
         if (request.SendParams != null)
         {
             var body = request.ParamsIsJson ? (string)request.SendParams : ServerJson.Serialize(request.SendParams);
             web.Body = Encoding.UTF8.GetBytes(body);
             web.RequestHeaders["Content-Type"] = "application/json";
         }
-        ApiCredentials.Attach(web.RequestHeaders);
+        ApiCredentials.Current.Attach(web.RequestHeaders);
         // Addresses and statuses only: headers carry credentials.
         Dev.ApiLog("通信開始 : " + request.Url);
         yield return web.Send(Scene!);
@@ -138,8 +130,15 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
             ErrorActions.Exec((Const.ApiStatus)web.StatusCode, web.ResponseText, request.OnErrorFinish, request.Url);
             return;
         }
-        RetryPause.Reset();
-        ApiCredentials.Receive(web.ResponseHeaders);
+        RetryPause.Current.Reset();
+        ApiCredentials.Current.Receive(web.ResponseHeaders);
         request.OnFinish?.Invoke(web.ResponseText);
+    }
+
+    private sealed class RequestQueue
+    {
+        public bool isConnecting;
+        public readonly List<Action> connectionStack = new();
+        public ApiManager? carrier;
     }
 }

@@ -87,7 +87,7 @@ public static class ErrorActions
     {
         var body = text + "\n" + ServerOf(url);
         ModalManager.Open<MessageModal>().SetValue(new ModalMessage(ConnectionErrorHeader, body), () =>
-            ModalManager.Open<LoadingModal>().Invoke(RetryName, RetryPause.Next(), OrbiskGame.Reload));
+            ModalManager.Open<LoadingModal>().Invoke(RetryName, RetryPause.Current.Next(), OrbiskGame.Reload));
     }
 
     private static string ServerOf(string url) =>

@@ -1,24 +1,28 @@
+using Corvane.Engine;
+
 namespace Corvane;
 
 /// <summary>
 /// The pause before the game is loaded anew after a connection error: 1 s after the first, doubling with each
 /// failure in a row up to 30 s, and 1 s again once an exchange has succeeded, so that a server that is down is
-/// not asked again at once, over and over.
+/// not asked again at once, over and over. One per scene, for the whole run: a reload keeps it.
 /// </summary>
-internal static class RetryPause
+internal sealed class RetryPause
 {
     private const float First = 1f;
     private const float Longest = 30f;
 
-    private static int failures;
+    private int failures;
+
+    public static RetryPause Current => Scene.Current!.State<RetryPause>();
 
     /// <summary>The pause for the failure just reported; each call counts one more.</summary>
-    public static float Next()
+    public float Next()
     {
         var pause = MathF.Min(Longest, First * MathF.Pow(2, failures));
         if (pause < Longest) failures++;
         return pause;
     }
 
-    public static void Reset() => failures = 0;
+    public void Reset() => failures = 0;
 }

@@ -18,7 +18,7 @@ public sealed class Score
     /// </summary>
     public Score(string zone, float value, int star)
     {
-        ranking_zone = Orbisk.RankingZone.Monthly(Platform.LocalNow, zone, UserConfig.Data.Difficulty);
+        ranking_zone = Orbisk.RankingZone.Monthly(Scene.Current!.Platform.LocalNow, zone, UserConfig.Data.Difficulty);
         user_id = User.Self?.ID ?? "";
         nickname = User.Self?.Nickname ?? "";
         this.value = value;

@@ -7,10 +7,10 @@ public static class Url
     public const string envDevelop = "http://localhost:4000";
 
     /// <summary>
-    /// Base address of the game server, without a trailing slash; a deployment setting that the host fills in at
-    /// start-up (a configured server, or the one it runs itself).
+    /// Base address of the game server, without a trailing slash: a deployment setting that the host gives with the
+    /// scene (a configured server, or the one it runs itself).
     /// </summary>
-    public static string httpRoot { get; set; } = "";
+    public static string httpRoot => Orbisk.HostSettings.Current.ServerRoot;
 
     public static string HTTPRoot => AppManager.Environment switch
     {

@@ -12,12 +12,6 @@ public sealed class User
     /// <summary>Preference key of the account id; unlike the other keys it has no environment prefix.</summary>
     public const string UserIDSaveKey = "UserIDSaveKey";
 
-    // Changes made locally since the last store the server confirmed. Counted at each Update, so that an answer
-    // to an older store does not clear the mark for a newer one still on its way.
-    private static long changesIssued;
-    private static long changesStored;
-    private static bool selfHandlerAdded;
-
     [JsonInclude] private string id = "";
     [JsonInclude] private string nickname = "";
     [JsonInclude] private string hometown = "";
@@ -26,13 +20,13 @@ public sealed class User
     [JsonInclude] private UserConfig user_config = new();
 
     /// <summary>The player's own record; null until the first one has arrived.</summary>
-    public static User? Self { get; private set; }
+    public static User? Self { get => account.Self; private set => account.Self = value; }
 
     /// <summary>Runs with the player's own record whenever one arrives from the server.</summary>
-    public static EventList<User> OnUpdatedSelf { get; } = new();
+    public static EventList<User> OnUpdatedSelf => account.OnUpdatedSelf;
 
     /// <summary>Runs once after the next successful store, then empties.</summary>
-    public static EventList OnUpdatedSelfDisposable { get; } = new();
+    public static EventList OnUpdatedSelfDisposable => account.OnUpdatedSelfDisposable;
 
     public string ID => id;
 
@@ -50,7 +44,10 @@ public sealed class User
     public UserConfig UserConfig => user_config;
 
     /// <summary>True while the player's record holds changes the server has not confirmed.</summary>
-    internal static bool HasUnsentChanges => changesStored < changesIssued;
+    internal static bool HasUnsentChanges => account.ChangesStored < account.ChangesIssued;
+
+    // The account lives for the whole run (a reload keeps it), one per scene.
+    private static Account account => Scene.Current!.State<Account>();
 
     /// <summary>
     /// Starts the account on every load of the scene: reads the stored account, or creates one on the first start.
@@ -58,11 +55,11 @@ public sealed class User
     /// </summary>
     public static void Initialize()
     {
-        if (!selfHandlerAdded)
+        if (!account.SelfHandlerAdded)
         {
             // First in the list, so that later handlers see the new record as Self.
             OnUpdatedSelf.Add(user => Self = user);
-            selfHandlerAdded = true;
+            account.SelfHandlerAdded = true;
         }
         if (Self != null && HasUnsentChanges) Update();
         else if (AccountScope.HasKey(UserIDSaveKey)) GetSelf();
@@ -80,7 +77,7 @@ public sealed class User
         {
             onErrorFinish?.Invoke();
             ErrorActions.ExecAccountMissing(Url.httpRoot);
-            ApiCredentials.Clear();
+            ApiCredentials.Current.Clear();
             Create();
         }, onErrorFinish);
     }
@@ -100,11 +97,11 @@ public sealed class User
     public static void Update(Action? onFinish = null)
     {
         if (Self is not { } record) return;
-        var change = ++changesIssued;
+        var change = ++account.ChangesIssued;
         ApiManager.Patch(Url.User, record, body =>
         {
             if (ReceiveData.Parse(body)?.user is not { } user) return;
-            changesStored = Math.Max(changesStored, change);
+            account.ChangesStored = Math.Max(account.ChangesStored, change);
             OnUpdatedSelf.Invoke(user);
             OnUpdatedSelfDisposable.InvokeOnce();
             onFinish?.Invoke();
@@ -143,19 +140,7 @@ public sealed class User
     }
 
     /// <summary>Counts a local change that no store has been issued for yet.</summary>
-    internal static void MarkUnsent() => changesIssued++;
-
-    /// <summary>Forgets the account and every handler, as at the start of a new process.</summary>
-    internal static void ResetState()
-    {
-        Self = null;
-        OnUpdatedSelf.Clear();
-        OnUpdatedSelfDisposable.Clear();
-        selfHandlerAdded = false;
-        changesIssued = 0;
-        changesStored = 0;
-        UserConfig.ResetState();
-    }
+    internal static void MarkUnsent() => account.ChangesIssued++;
 
     private static void Received(string id, string body, Action<User>? onFinish, Action? onErrorFinish)
     {
@@ -181,5 +166,19 @@ public sealed class User
             AccountScope.SetString(UserIDSaveKey, user.id);
             OnUpdatedSelf.Invoke(user);
         });
+    }
+
+    /// <summary>What the run knows of the player's account, behind the static names above.</summary>
+    private sealed class Account
+    {
+        public User? Self;
+        public readonly EventList<User> OnUpdatedSelf = new();
+        public readonly EventList OnUpdatedSelfDisposable = new();
+        public bool SelfHandlerAdded;
+
+        // Changes made locally since the last store the server confirmed. Counted at each Update, so that an answer
+        // to an older store does not clear the mark for a newer one still on its way.
+        public long ChangesIssued;
+        public long ChangesStored;
     }
 }

@@ -1,15 +1,17 @@
 using System.Text.Json.Serialization;
+using Corvane.Engine;
 
 namespace Corvane.Orbisk;
 
 /// <summary>The player's game settings; they travel with the account and are stored on the server with it.</summary>
 public sealed class UserConfig
 {
-    // Answers readers before the account has arrived; once it has, the account's own settings are used.
-    private static UserConfig beforeAccount = new();
+    // Answers readers before the account has arrived; once it has, the account's own settings are used. Kept for the
+    // whole run, one per scene.
+    private static UserConfig beforeAccount => Scene.Current!.State<Kept>().BeforeAccount;
 
     // A store is already scheduled for the next change of view.
-    private static bool updateOnChangeView;
+    private static bool updateOnChangeView { get => Scene.Current!.State<Kept>().UpdateOnChangeView; set => Scene.Current!.State<Kept>().UpdateOnChangeView = value; }
 
     [JsonInclude] private Orbisk.Difficulty.Type difficulity = Orbisk.Difficulty.Type.Easy;
     [JsonInclude] private bool disabledFlag;
@@ -72,10 +74,9 @@ public sealed class UserConfig
         User.MarkUnsent();
     }
 
-    /// <summary>Forgets a scheduled store and the settings read before the account, as at the start of a new process.</summary>
-    internal static void ResetState()
+    private sealed class Kept
     {
-        updateOnChangeView = false;
-        beforeAccount = new UserConfig();
+        public readonly UserConfig BeforeAccount = new();
+        public bool UpdateOnChangeView;
     }
 }

@@ -21,6 +21,9 @@ public sealed class CityMap : Engine.Component
     internal TouchModeButton touchModeButton = null!;
     internal HintPanel hintPanel = null!;
 
+    /// <summary>Where the deals take their chances from; tests make them repeatable.</summary>
+    internal Random random = Random.Shared;
+
     private readonly List<Component.City> cities = new();
     // Each view's municipality, looked up once; null for a view the table does not know.
     private readonly Dictionary<Component.City, Model.City?> records = new();
@@ -28,6 +31,7 @@ public sealed class CityMap : Engine.Component
     // A view carries one hint handler, always for the cell of the current board.
     private readonly Dictionary<Component.City, Action> hintHandlers = new();
     private Model.CityMap? map;
+    private Const.Prefecture stage;
     private float startTime;
 
     /// <summary>The real board has been dealt (the first tap has happened).</summary>
@@ -60,9 +64,10 @@ public sealed class CityMap : Engine.Component
     /// <summary>Runs after the first tap, after every tap that opens or flags, and after every flag toggle.</summary>
     public EventList<CityCell> OnClickCell { get; } = new();
 
-    /// <summary>Collects the municipality views under <paramref name="container"/> and prepares the game.</summary>
+    /// <summary>Collects the municipality views under <paramref name="container"/> and prepares the game on the stage chosen.</summary>
     public void Initialize(SceneObject container)
     {
+        stage = Model.CityMap.Prefecture;
         foreach (var view in container.GetComponentsInChildren<Component.City>())
         {
             cities.Add(view);
@@ -131,7 +136,7 @@ public sealed class CityMap : Engine.Component
         if (records[view] is not { } city) return;
         AudioManager.PlayBGM(Const.BGM.Main);
         SetMap(city, asPreparation: false);
-        if (Model.CityMap.GetCellByName(view.Name) is not { } cell) return;
+        if (map!.Find(view.Name) is not { } cell) return;
         cell.Open(true);
         OnClickCell.Invoke(cell);
     }
@@ -146,7 +151,8 @@ public sealed class CityMap : Engine.Component
         // An island or enclave alone in its prefecture never holds a monster; the tapped one's neighbours may.
         var exceptions = board.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
         if (exception != null) exceptions.Add(exception);
-        map = new Model.CityMap(board, BombCount, exceptions);
+        map = new Model.CityMap(stage, board, BombCount, exceptions, random, () => touchModeButton.Mode);
+        map.MakeCurrent();
         Generate(asPreparation);
     }
 
@@ -155,7 +161,7 @@ public sealed class CityMap : Engine.Component
         if (map == null) return;
         foreach (var view in cities)
         {
-            if (Model.CityMap.GetCellByName(view.Name) is not { } cell) continue;
+            if (map.Find(view.Name) is not { } cell) continue;
             SetHint(view, cell);
             if (asPreparation) continue;
             cell.OnOpen.Add(() => view.UpdateView(cell.BobCount, cell.IsOpened));
@@ -251,7 +257,7 @@ public sealed class CityMap : Engine.Component
             IsPlaying = false;
             foreach (var view in cities)
             {
-                if (Model.CityMap.GetCellByName(view.Name) is { IsBomb: true, IsOpened: false }) view.OpenBombView();
+                if (map!.Find(view.Name) is { IsBomb: true, IsOpened: false }) view.OpenBombView();
             }
             OnGameOver.Invoke(cell);
             return;
@@ -259,7 +265,7 @@ public sealed class CityMap : Engine.Component
         // Cleared when no safe cell is left closed; flags play no part. Counting the safe cells, rather than
         // comparing the closed ones with the requested count, keeps a board that got fewer monsters than asked
         // for clearable.
-        foreach (var other in Model.CityMap.Cells)
+        foreach (var other in map!.AllCells)
         {
             if (!other.IsOpened && !other.IsBomb) return;
         }

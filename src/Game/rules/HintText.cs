@@ -15,7 +15,8 @@ public static class HintText
 
     /// <summary>
     /// The count and the number of neighbours in the municipality's own prefecture once it is opened, then one line
-    /// per kind of special neighbourhood (in the order each kind first occurs) with its neighbours.
+    /// per kind of special neighbourhood (in the order each kind first occurs) with its neighbours, each with the
+    /// description its neighbourhood carries, if any.
     /// </summary>
     public static string Description(CityCell cell)
     {
@@ -33,7 +34,11 @@ public static class HintText
         foreach (var group in city.Adjacency.GroupBy(pair => pair.Key))
         {
             text.Append('\n').Append(City.GetAdjacentFromType(group.Key)).Append(" :");
-            foreach (var pair in group) text.Append(' ').Append(pair.Value.Name);
+            foreach (var pair in group)
+            {
+                text.Append(' ').Append(pair.Value.Name);
+                if (city.DescriptionOf(pair.Value) is { } description) text.Append('（').Append(description).Append('）');
+            }
         }
         return text.ToString();
     }

@@ -5,8 +5,8 @@ using Microsoft.Extensions.Options;
 namespace Orbisk.Server.Api;
 
 /// <summary>
-/// Reads a JSON request body by hand, so that a body of the wrong type, too large, too slow, cut off, empty or
-/// malformed is refused with its true reason instead of the framework's bare status.
+/// Reads a JSON request body by hand, so that a body of the wrong type, too large, too slow, cut off, badly framed,
+/// empty or malformed is refused with its true reason instead of the framework's bare status.
 /// </summary>
 internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<LimitsOptions> limits)
 {
@@ -33,6 +33,12 @@ internal sealed class JsonBodyReader(IOptions<JsonOptions> json, IOptions<Limits
         catch (BadHttpRequestException e)
         {
             return Interrupted<T>(e, max);
+        }
+        catch (IOException) when (!request.HttpContext.RequestAborted.IsCancellationRequested)
+        {
+            // Kestrel's chunked reader fails this way on a chunk size it cannot read, such as one beyond 64 bits.
+            FramingGuard.Close(request.HttpContext.Response);
+            return BodyResult<T>.Fail("The request body's chunked framing could not be read.");
         }
 
         if (body.Length == 0)

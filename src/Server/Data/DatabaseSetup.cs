@@ -35,6 +35,7 @@ internal static class DatabaseSetup
                 postgres => postgres.CommandTimeout(options.CommandTimeoutSeconds));
             Quieten(builder);
         });
+        services.AddSingleton<DatabaseDamage>();
         services.AddScoped<OrbiskDbContext>(provider => Options(provider).UsesPostgres
             ? provider.GetRequiredService<IDbContextFactory<PostgresDbContext>>().CreateDbContext()
             : provider.GetRequiredService<IDbContextFactory<SqliteDbContext>>().CreateDbContext());

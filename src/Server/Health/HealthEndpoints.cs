@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.Extensions.Diagnostics.HealthChecks;
 using Orbisk.Server.Api;
+using Orbisk.Server.Data;
 
 namespace Orbisk.Server.Health;
 
@@ -17,8 +18,10 @@ internal static class HealthEndpoints
         return routes;
     }
 
+    // The health check service has logged the failure already.
     private static Task WriteAsync(HttpContext context, HealthReport report) =>
         report.Status == HealthStatus.Healthy
             ? TypedResults.Text("ok").ExecuteAsync(context)
-            : ErrorEnvelope.AnswerOutageAsync(context);
+            : ErrorEnvelope.AnswerUnavailableAsync(context,
+                context.RequestServices.GetRequiredService<DatabaseDamage>().IsFound ? DatabaseDamage.Message : DatabaseOutage.Message);
 }

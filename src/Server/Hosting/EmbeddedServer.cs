@@ -52,6 +52,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        // Before the listening address, so that the connection caps apply to it.
+        builder.Services.AddOrbiskServer();
         if (listener == null)
         {
             builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
@@ -63,7 +65,6 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         // The host process owns its signals: Ctrl+C closes the app, which then stops this server in its turn.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
-        builder.Services.AddOrbiskServer();
 
         var app = builder.Build();
         app.MapOrbiskApi();

@@ -12,9 +12,11 @@ internal static class ServerRoutes
 
     public static WebApplication MapOrbiskApi(this WebApplication app)
     {
+        app.UseForwardedHeaders();
         app.UseErrorEnvelope();
+        app.UseFramingGuard();
+        app.UseDamagedDatabaseGate();
         app.UseOversizedRequestGuard();
-        app.UseRateLimiter();
         app.MapHealth();
         foreach (var prefix in Prefixes)
         {

@@ -1,7 +1,10 @@
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Options;
+using Microsoft.AspNetCore.HttpOverrides;
 using Orbisk.Server.Api;
+using Orbisk.Server.Connections;
 using Orbisk.Server.Data;
 using Orbisk.Server.Health;
 using Orbisk.Server.Rankings;
@@ -22,13 +25,30 @@ internal static class ServerServices
         services.AddOptions<RankingOptions>().BindConfiguration(RankingOptions.Section)
             .Validate(r => TimeZoneInfo.TryFindSystemTimeZoneById(r.TimeZone, out _), "Server:Ranking:TimeZone is not a known time zone.")
             .ValidateOnStart();
+        services.AddOptions<ConnectionOptions>().BindConfiguration(ConnectionOptions.Section)
+            .Validate(c => c.IsValid, "Server:Connections values must be positive (MaxConnections 0 or more).")
+            .ValidateOnStart();
+        services.AddOptions<ProxyOptions>().BindConfiguration(ProxyOptions.Section)
+            .Validate(TrustedProxies.AreValid, "Server:Proxies:Trusted must list addresses (10.0.0.5) or networks (10.0.0.0/8).")
+            .ValidateOnStart();
+        services.AddSingleton<TrustedProxies>();
+        services.AddSingleton<AddressConnectionCap>();
+        services.AddOptions<ForwardedHeadersOptions>().PostConfigure<TrustedProxies>((forwarded, proxies) => proxies.Configure(forwarded));
         services.AddTransient<IConfigureOptions<KestrelServerOptions>, KestrelLimits>();
+        services.AddTransient<IConfigureOptions<SocketTransportOptions>, SocketBuffers>();
 
+        // A failed start is told in one line by the server itself (StartupFailure), not again with a stack trace.
+        services.AddLogging(logging => logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical));
         services.ConfigureHttpJsonOptions(o => ApiJson.Configure(o.SerializerOptions));
         services.AddSingleton(TimeProvider.System);
         services.AddDatabase();
-        services.AddOrbiskRateLimits();
-        services.AddHealthChecks().AddDbContextCheck<OrbiskDbContext>("database", customTestQuery: DatabaseProbe.ReadsAsync);
+        services.AddOptions<RateLimitOptions>().BindConfiguration(RateLimitOptions.Section)
+            .Validate(o => o.IsValid, "Server:RateLimits: every PermitLimit and WindowSeconds must be positive.")
+            .ValidateOnStart();
+        services.AddSingleton<MemoryCounters>();
+        services.AddScoped<RequestLimits>();
+        services.AddHostedService<CounterSweep>();
+        services.AddHealthChecks().AddCheck<DatabaseProbe>("database");
         services.AddSingleton<SaveGate>();
         services.AddSingleton<JsonBodyReader>();
         services.AddScoped<RequestOwner>();

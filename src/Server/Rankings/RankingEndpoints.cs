@@ -12,7 +12,7 @@ internal static class RankingEndpoints
 {
     public static IEndpointRouteBuilder MapRankings(this IEndpointRouteBuilder routes)
     {
-        routes.MapOwnerGroup().MapPost("/ranking", PostAsync).RequireRateLimiting(RateLimitPolicies.ScorePosts);
+        routes.MapOwnerGroup(WriteKind.ScorePost).MapPost("/ranking", PostAsync);
         routes.MapGet("/ranking", GetAsync);
         return routes;
     }
@@ -57,7 +57,10 @@ internal static class RankingEndpoints
         return TypedResults.Ok(new ReceiveData { Score = stored });
     }
 
-    private static async Task<FileContentHttpResult> GetAsync(
-        [FromQuery(Name = "ranking_zone")] string? rankingZone, RankingReader reader, CancellationToken ct) =>
-        TypedResults.Bytes(await reader.ReadAsync(rankingZone ?? "", ct), "application/json; charset=utf-8");
+    private static async Task<Results<FileContentHttpResult, JsonHttpResult<ErrorMessages>>> GetAsync(
+        [FromQuery(Name = "ranking_zone")] string? rankingZone, HttpContext context, RankingReader reader, RequestLimits limits)
+    {
+        var (tooMany, answer) = await reader.ReadAsync(rankingZone ?? "", context, limits);
+        return tooMany is null ? TypedResults.Bytes(answer!, "application/json; charset=utf-8") : tooMany;
+    }
 }

@@ -3,6 +3,10 @@ namespace Orbisk.Server.Rankings;
 /// <summary>Everything that makes a posted score unfit to store.</summary>
 internal static class ScoreValidator
 {
+    // No clear is faster than the few taps a board needs, and none is ranked after being left open for days.
+    public const float MinSeconds = 1;
+    public const float MaxSeconds = 24 * 60 * 60;
+
     public static List<string> Validate(ScoreRecord score, out RankingZone zone)
     {
         var errors = new List<string>();
@@ -10,8 +14,8 @@ internal static class ScoreValidator
             errors.Add("ranking_zone must be a monthly zone of a known prefecture and difficulty, such as 2026/5_Tokyo_Normal.");
         if (string.IsNullOrEmpty(score.UserId))
             errors.Add("user_id is required.");
-        if (!float.IsFinite(score.Value) || score.Value <= 0)
-            errors.Add("value must be a positive number of seconds.");
+        if (!float.IsFinite(score.Value) || score.Value is < MinSeconds or > MaxSeconds)
+            errors.Add($"value must be a clear time of {MinSeconds:0} to {MaxSeconds:0} seconds (a day).");
         if (score.Star is < 1 or > 3)
             errors.Add("star must be 1, 2 or 3.");
         return errors;

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.EntityFrameworkCore;
+using Npgsql;
 using Orbisk.Server.Data;
+using Orbisk.Server.RateLimits;
 
 namespace Orbisk.Server.Users;
 
@@ -11,20 +13,40 @@ internal static class CredentialCheck
     private const int MaxIdLength = 64;
 
     /// <summary>
-    /// The owner named by the request's credentials, or null. Reads the credential columns and the nickname only,
-    /// never the play history, which may hold thousands of games.
+    /// What is stored for the account the request's credentials name, or null. Reads the credential columns and the
+    /// nickname only, never the play history, which may hold thousands of games; <see cref="Verify"/> compares.
     /// </summary>
-    public static async Task<Owner?> FindOwnerAsync(OrbiskDbContext db, HttpRequest request, CancellationToken ct)
+    public static async Task<StoredCredentials?> FindStoredAsync(OrbiskDbContext db, HttpRequest request, CancellationToken ct)
+    {
+        if (!HasCredentials(request))
+            return null;
+        var uid = request.Headers[CredentialHeaders.Uid].ToString();
+        return await db.Accounts.AsNoTracking().Where(a => a.Id == uid)
+            .Select(a => new StoredCredentials(a.TokenHash, a.Client, a.Nickname)).SingleOrDefaultAsync(ct);
+    }
+
+    /// <summary>The same lookup on PostgreSQL, to ride along with the request's rate limits and run only if they let it.</summary>
+    public static GatedStatement<StoredCredentials?> GatedLookup(HttpRequest request) => new(
+        """SELECT g.*, a."TokenHash", a."Client", a."Nickname" FROM g LEFT JOIN accounts a ON g.admitted AND a."Id" = @uid""",
+        [new NpgsqlParameter<string>("uid", request.Headers[CredentialHeaders.Uid].ToString())],
+        (reader, _) => Task.FromResult(reader.IsDBNull(4)
+            ? null
+            : new StoredCredentials(reader.GetFieldValue<byte[]>(4), reader.GetString(5), reader.GetString(6))));
+
+    /// <summary>The owner, when the request's credentials match those stored for the account it names.</summary>
+    public static Owner? Verify(HttpRequest request, StoredCredentials? stored) =>
+        stored is not null && Matches(stored.TokenHash, stored.Client, request.Headers[CredentialHeaders.AccessToken].ToString(),
+            request.Headers[CredentialHeaders.Client].ToString())
+            ? new Owner(request.Headers[CredentialHeaders.Uid].ToString(), stored.Nickname)
+            : null;
+
+    /// <summary>Whether the request carries all three credentials, of a shape that could match an account.</summary>
+    public static bool HasCredentials(HttpRequest request)
     {
         var uid = request.Headers[CredentialHeaders.Uid].ToString();
-        var token = request.Headers[CredentialHeaders.AccessToken].ToString();
-        var client = request.Headers[CredentialHeaders.Client].ToString();
-        if (uid.Length == 0 || token.Length == 0 || client.Length == 0 || uid.Length > MaxIdLength)
-            return null;
-
-        var stored = await db.Accounts.AsNoTracking().Where(a => a.Id == uid)
-            .Select(a => new { a.TokenHash, a.Client, a.Nickname }).SingleOrDefaultAsync(ct);
-        return stored is not null && Matches(stored.TokenHash, stored.Client, token, client) ? new Owner(uid, stored.Nickname) : null;
+        return uid.Length is > 0 and <= MaxIdLength
+            && request.Headers[CredentialHeaders.AccessToken].ToString().Length > 0
+            && request.Headers[CredentialHeaders.Client].ToString().Length > 0;
     }
 
     /// <summary>Whether the request carries the credentials of <paramref name="account"/>.</summary>

@@ -5,7 +5,9 @@ namespace Orbisk.Server.Users;
 
 /// <summary>
 /// What a nickname may hold. Other players see it in rankings and profiles, so nothing in it may reorder, hide or
-/// break the text around it, and it may not look empty. Emoji stay: the joiner inside an emoji sequence is allowed.
+/// break the text around it, and it may not look empty: it needs one letter, digit, symbol or punctuation mark that
+/// a font draws (combining marks and variation selectors alone draw nothing). Emoji stay: the joiner inside an emoji
+/// sequence is allowed.
 /// </summary>
 internal static class NicknameRules
 {
@@ -26,11 +28,21 @@ internal static class NicknameRules
             errors.Add("nickname must not contain line or paragraph separators.");
         if (runes.Where((r, i) => Category(r) == UnicodeCategory.Format && !JoinsEmoji(runes, i)).Any())
             errors.Add("nickname must not contain invisible formatting characters (direction overrides, zero-width spaces and the like).");
-        if (runes.Count > 0 && runes.All(r => Rune.IsWhiteSpace(r) || Fillers.Contains(r.Value) || Category(r) == UnicodeCategory.Format))
-            errors.Add("nickname must not be blank.");
+        if (runes.Count > 0 && !runes.Any(IsVisible))
+            errors.Add("nickname must not be blank: it needs a visible letter, digit, symbol or punctuation mark.");
     }
 
     private static UnicodeCategory Category(Rune rune) => Rune.GetUnicodeCategory(rune);
+
+    private static bool IsVisible(Rune rune) =>
+        !Fillers.Contains(rune.Value) && Category(rune) is
+            UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+            or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter
+            or UnicodeCategory.DecimalDigitNumber or UnicodeCategory.LetterNumber or UnicodeCategory.OtherNumber
+            or UnicodeCategory.MathSymbol or UnicodeCategory.CurrencySymbol or UnicodeCategory.ModifierSymbol or UnicodeCategory.OtherSymbol
+            or UnicodeCategory.ConnectorPunctuation or UnicodeCategory.DashPunctuation or UnicodeCategory.OpenPunctuation
+            or UnicodeCategory.ClosePunctuation or UnicodeCategory.InitialQuotePunctuation or UnicodeCategory.FinalQuotePunctuation
+            or UnicodeCategory.OtherPunctuation;
 
     // 👩‍💻 is woman, joiner, computer: a joiner between two pictographs (after an optional skin tone or emoji mark).
     private static bool JoinsEmoji(List<Rune> runes, int index) =>

@@ -12,14 +12,15 @@ internal static class UserEndpoints
 {
     public static IEndpointRouteBuilder MapUsers(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/user", CreateAsync).RequireRateLimiting(RateLimitPolicies.AccountCreation);
+        routes.MapPost("/user", CreateAsync);
         routes.MapGet("/user", GetAsync);
-        routes.MapOwnerGroup().MapPatch("/user", UpdateAsync).RequireRateLimiting(RateLimitPolicies.AccountWrites);
+        routes.MapOwnerGroup(WriteKind.AccountWrite).MapPatch("/user", UpdateAsync);
         return routes;
     }
 
-    private static async Task<Ok<ReceiveData>> CreateAsync(
-        HttpContext context, OrbiskDbContext db, SaveGate saves, UserRecordMapper mapper, TimeProvider clock, CancellationToken ct)
+    private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> CreateAsync(
+        HttpContext context, OrbiskDbContext db, SaveGate saves, RequestLimits limits, UserRecordMapper mapper, TimeProvider clock,
+        CancellationToken ct)
     {
         var credentials = IssuedCredentials.Create();
         var now = clock.GetUtcNow().UtcDateTime;
@@ -31,19 +32,26 @@ internal static class UserEndpoints
             CreatedAt = now,
             UpdatedAt = now,
         };
-        db.Accounts.Add(account);
-        await saves.SaveAsync(db, ct);
+        var tooMany = await limits.AdmitCreationAsync(context, AccountInsert.Gated(account), () =>
+        {
+            db.Accounts.Add(account);
+            return saves.SaveAsync(db, ct);
+        });
+        if (tooMany is not null)
+            return tooMany;
         credentials.WriteTo(context.Response.Headers, account.Id);
         return TypedResults.Ok(new ReceiveData { User = mapper.ToRecord(account, seenByOwner: true) });
     }
 
     private static async Task<Results<Ok<ReceiveData>, JsonHttpResult<ErrorMessages>>> GetAsync(
-        string? id, HttpRequest request, OrbiskDbContext db, UserRecordMapper mapper, CancellationToken ct)
+        string? id, HttpRequest request, OrbiskDbContext db, RequestLimits limits, UserRecordMapper mapper, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(id))
             return ApiResults.BadRequest("The query parameter id is required.");
         if (!StorableTextConverter.IsStorable(id))
             return ApiResults.BadRequest(StorableTextConverter.Refusal("id"));
+        if (await limits.DatabaseReadAsync(request.HttpContext) is { } tooMany)
+            return tooMany;
 
         var account = await db.Accounts.AsNoTracking().SingleOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)

@@ -4,46 +4,42 @@ using Orbisk.ContentBuilder;
 
 namespace Corvane.Orbisk.Tests.Content;
 
-/// <summary>The content as the game gets it: built once (when missing or stale) into the default folder.</summary>
+/// <summary>
+/// The content as the game gets it, built once per test run (when missing or stale) into the default folder. This
+/// fixture owns that folder: every test scene on the shipped content reads it through <see cref="Resources"/>.
+/// </summary>
 public sealed class BuiltContent
 {
-    public BuiltContent()
+    private static readonly Lazy<(string DataDir, string OutDir)> built = new(() =>
     {
-        DataDir = ContentBuild.DefaultDataDir();
-        OutDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(DataDir, OutDir);
-        Maps = Directory.GetFiles(Path.Combine(OutDir, "prefecture"), "*.json")
-            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Json.Deserialize<MapAsset>(File.ReadAllText(f))!);
-        source = new Lazy<SourceData>(() => SourceData.Load(DataDir));
-    }
+        var (data, output) = (ContentBuild.DefaultDataDir(), ContentBuild.DefaultOutDir());
+        ContentBuild.EnsureFresh(data, output);
+        return (data, output);
+    });
 
     private readonly Lazy<SourceData> source;
+    private readonly Lazy<IReadOnlyDictionary<string, MapAsset>> maps;
 
-    public string DataDir { get; }
+    public BuiltContent()
+    {
+        source = new Lazy<SourceData>(() => SourceData.Load(DataDir));
+        maps = new Lazy<IReadOnlyDictionary<string, MapAsset>>(() => Directory.GetFiles(Path.Combine(OutDir, "prefecture"), "*.json")
+            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Json.Deserialize<MapAsset>(File.ReadAllText(f))!));
+    }
 
-    public string OutDir { get; }
+    public string DataDir => built.Value.DataDir;
+
+    public string OutDir => built.Value.OutDir;
 
     /// <summary>The source data the content was built from, read on first use.</summary>
     public SourceData Source => source.Value;
 
-    /// <summary>Every map by member name.</summary>
-    public IReadOnlyDictionary<string, MapAsset> Maps { get; }
+    /// <summary>Every map by member name, read on first use.</summary>
+    public IReadOnlyDictionary<string, MapAsset> Maps => maps.Value;
 
-    /// <summary>Points the engine's resources at the built content until disposed.</summary>
-    public IDisposable UseAsResources()
-    {
-        var previous = Resources.Root;
-        Resources.Root = OutDir;
-        Resources.UnloadUnused();
-        return new Restore(() =>
-        {
-            Resources.Root = previous;
-            Resources.UnloadUnused();
-        });
-    }
+    /// <summary>The built content as one scene's platform reads it.</summary>
+    public static Resources Resources() => new(built.Value.OutDir);
 
-    private sealed class Restore(Action action) : IDisposable
-    {
-        public void Dispose() => action();
-    }
+    /// <summary>A fresh scene that reads the built content.</summary>
+    public static Scene Scene(HostSettings? settings = null) => Support.TestScene.Fresh(platform: new Platform { Resources = Resources() }, settings: settings);
 }

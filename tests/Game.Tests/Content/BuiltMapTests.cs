@@ -24,16 +24,16 @@ public sealed class BuiltMapTests
     [Fact]
     public void EveryPrefectureAndJapanHasAMapWhoseCellsMatchTheTables()
     {
-        using var _ = content.UseAsResources();
+        var resources = BuiltContent.Scene().Platform.Resources;
         City.Initialize();
         Prefecture.Initialize();
 
-        var japan = Resources.Load<MapAsset>(MapAsset.ResourceName("Japan"))!;
+        var japan = resources.Load<MapAsset>(MapAsset.ResourceName("Japan"))!;
         Assert.Equal(Prefecture.All.Select(p => (p.Type.ToString(), p.Name, p.Name)),
             japan.cells.Select(c => (c.key, c.name, c.prefecture)));
         foreach (var prefecture in Prefecture.All)
         {
-            var map = Resources.Load<MapAsset>(MapAsset.ResourceName(prefecture.Type.ToString()))!;
+            var map = resources.Load<MapAsset>(MapAsset.ResourceName(prefecture.Type.ToString()))!;
             var expected = City.All.Where(c => c.Prefecture == prefecture.Name)
                 .Select(c => (c.Name.Replace('-', '_'), c.Name[(c.Name.LastIndexOf('-') + 1)..], c.Prefecture));
             Assert.Equal(expected, map.cells.Select(c => (c.key, c.name, c.prefecture)));
@@ -103,6 +103,38 @@ public sealed class BuiltMapTests
             for (var b = a + 1; b < map.insets.Count; b++)
                 Assert.False(Overlap(map.insets[a], map.insets[b]), $"{member}: insets {a} and {b} overlap");
     }
+
+    [Fact]
+    public void EveryLinkOfTheTablesIsDrawnFromTheCoastOfItsCells()
+    {
+        BuiltContent.Scene();
+        City.Initialize();
+        Prefecture.Initialize();
+        foreach (var prefecture in Prefecture.All)
+        {
+            var map = content.Maps[prefecture.Type.ToString()];
+            var linked = City.All.Where(c => c.Prefecture == prefecture.Name)
+                .SelectMany(c => c.Adjacency.Where(a => a.Key is Const.Adjacent.RemoteIsland or Const.Adjacent.Explanation && a.Value.Prefecture == c.Prefecture)
+                    .Select(a => Pair(c.Name.Replace('-', '_'), a.Value.Name.Replace('-', '_'))))
+                .Distinct().Order().ToList();
+            Assert.Equal(linked, map.links.Select(l => Pair(l.from, l.to)).Order());
+
+            var cells = map.cells.ToDictionary(c => c.key);
+            foreach (var link in map.links)
+            {
+                // One line from coast to coast, or, with an end in an inset, a short one from each coast.
+                Assert.InRange(link.lines.Count, 1, 2);
+                Assert.True(OnCoast(map, cells[link.from], link.lines[0][0], link.lines[0][1]), $"{link.from}–{link.to} starts off its coast");
+                if (link.lines.Count == 1) Assert.True(OnCoast(map, cells[link.to], link.lines[0][2], link.lines[0][3]), $"{link.from}–{link.to} ends off its coast");
+                else Assert.True(OnCoast(map, cells[link.to], link.lines[1][0], link.lines[1][1]), $"{link.from}–{link.to} starts off the other coast");
+            }
+        }
+    }
+
+    private static (string, string) Pair(string a, string b) => string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
+
+    private static bool OnCoast(MapAsset map, MapAssetCell cell, float x, float y) =>
+        MapGeometry.DistanceToOutline(MapGeometry.Outlines(map, cell), x, y) < 1;
 
     private static bool InFrame(MapAssetInset f, double x, double y) => x >= f.minX && x <= f.maxX && y >= f.minY && y <= f.maxY;
 

@@ -3,20 +3,16 @@ using Corvane.Orbisk.Model;
 namespace Corvane.Orbisk.Tests.Content;
 
 [Collection(BuiltContentCollection.Name)]
-public sealed class BuiltTableTests : IDisposable
+public sealed class BuiltTableTests
 {
-    private readonly IDisposable resources;
-
-    public BuiltTableTests(BuiltContent content)
+    public BuiltTableTests()
     {
-        resources = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         Prefecture.Initialize();
         CityStatistics.Initialize();
         ClearCondition.Initialize();
     }
-
-    public void Dispose() => resources.Dispose();
 
     [Fact]
     public void EveryMunicipalityAndWardIsACellAndNothingElse()
@@ -68,7 +64,49 @@ public sealed class BuiltTableTests : IDisposable
         Assert.Equal(4095, same.Count(p => KindOf(p.City, p.Other) == Const.Adjacent.None));
         Assert.Equal(28, same.Count(p => KindOf(p.City, p.Other) == Const.Adjacent.Point));
         Assert.Equal(739, pairs.Count(p => p.City.Prefecture != p.Other.Prefecture && KindOf(p.City, p.Other) == Const.Adjacent.None));
-        Assert.Equal(51, City.All.Count(c => !c.Adjoins.Any(o => o.Prefecture == c.Prefecture)));
+        // The parts of a prefecture that no land joins, linked across the sea and, for the enclave, across its neighbours.
+        Assert.Equal(60, same.Count(p => KindOf(p.City, p.Other) == Const.Adjacent.RemoteIsland));
+        var enclave = Assert.Single(same, p => KindOf(p.City, p.Other) == Const.Adjacent.Explanation);
+        Assert.Equal(new[] { "北山村", "新宮市" }, new[] { enclave.City.Name, enclave.Other.Name }.Order());
+        Assert.Equal("北山村は三重県・奈良県に囲まれた飛び地", enclave.City.DescriptionOf(enclave.Other));
+        Assert.Equal(same.Count, same.Count(p => KindOf(p.City, p.Other) is Const.Adjacent.None or Const.Adjacent.Point or Const.Adjacent.RemoteIsland or Const.Adjacent.Explanation));
+        Assert.DoesNotContain(City.All, c => !c.Adjoins.Any(o => o.Prefecture == c.Prefecture));
+    }
+
+    [Fact]
+    public void EachPrefectureIsOneBoardAndItsLinksJoinPartsNoLandJoins()
+    {
+        bool ByLand(City a, City b) => KindOf(a, b) is Const.Adjacent.None or Const.Adjacent.Point;
+        foreach (var prefecture in Prefecture.All)
+        {
+            var cities = City.All.Where(c => c.Prefecture == prefecture.Name).ToList();
+            var links = cities.Sum(c => c.Adjoins.Count(o => o.Prefecture == c.Prefecture && !ByLand(c, o))) / 2;
+
+            // With the links one part; without them as many parts as links plus one: every link joins two parts.
+            Assert.Equal(1, Parts(cities, (_, _) => true));
+            Assert.Equal(links + 1, Parts(cities, ByLand));
+        }
+    }
+
+    private static int Parts(List<City> cities, Func<City, City, bool> joins)
+    {
+        var left = cities.ToHashSet();
+        var parts = 0;
+        while (left.Count > 0)
+        {
+            parts++;
+            var frontier = new Queue<City>([left.First()]);
+            left.Remove(frontier.Peek());
+            while (frontier.TryDequeue(out var city))
+            {
+                foreach (var other in city.Adjoins.Where(o => left.Contains(o) && joins(city, o)))
+                {
+                    left.Remove(other);
+                    frontier.Enqueue(other);
+                }
+            }
+        }
+        return parts;
     }
 
     [Fact]

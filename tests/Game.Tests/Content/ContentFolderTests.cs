@@ -7,20 +7,11 @@ public sealed class ContentFolderTests
     [Fact]
     public void TheSettingNamesTheFolderElseTheRepositorysGeneratedContentIsUsed()
     {
-        var previous = Environment.GetEnvironmentVariable(ContentFolder.Setting);
-        try
-        {
-            Environment.SetEnvironmentVariable(ContentFolder.Setting, "some/where");
-            Assert.Equal(Path.GetFullPath("some/where"), ContentFolder.Find());
+        Assert.Equal(Path.GetFullPath("some/where"), ContentFolder.Find("some/where"));
 
-            Environment.SetEnvironmentVariable(ContentFolder.Setting, null);
-            var repository = ContentFolder.RepositoryRoot();
-            Assert.True(File.Exists(Path.Combine(repository!, "Orbisk.slnx")));
-            Assert.Equal(Path.Combine(repository!, "content", "generated"), ContentFolder.Find());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(ContentFolder.Setting, previous);
-        }
+        var repository = ContentFolder.RepositoryRoot();
+        Assert.True(File.Exists(Path.Combine(repository!, "Orbisk.slnx")));
+        Assert.Equal(Path.Combine(repository!, "content", "generated"), ContentFolder.Find(null));
+        Assert.Equal(Path.Combine(repository!, "content", "generated"), ContentFolder.Find(" "));
     }
 }

@@ -12,7 +12,7 @@ public sealed class ReadableCountTests
     [Fact]
     public void EveryMapPlacesItsCountsAtOneReadableSizeOnScreenWithAZoomInMarkWhereTheyHaveNoRoom()
     {
-        using var _ = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         foreach (var prefecture in Enum.GetValues<Const.Prefecture>().Where(p => p > Const.Prefecture.Japan))
         {

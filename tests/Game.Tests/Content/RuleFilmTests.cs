@@ -12,7 +12,7 @@ public sealed class RuleFilmTests
 
     private Film Record(DemonstrationScript script)
     {
-        using var _ = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         Prefecture.Initialize();
         return Film.Record(script, DemonstrationMap.Load(script.Stage, FilmPainter.MapMin, FilmPainter.MapMax));
@@ -94,12 +94,12 @@ public sealed class RuleFilmTests
     [Fact]
     public void RecordingLeavesThePlayersBoardAndStageAsTheyWere()
     {
-        using var _ = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         Prefecture.Initialize();
         Model.CityMap.SetPrefecture(Const.Prefecture.Okinawa);
         var okinawa = City.All.Where(c => c.Prefecture == "沖縄県").ToList();
-        new Model.CityMap(okinawa, 0, Array.Empty<City>());
+        new Model.CityMap(Const.Prefecture.Okinawa, okinawa, 0, Array.Empty<City>()).MakeCurrent();
 
         Film.Record(RuleDemonstrations.Cascade, DemonstrationMap.Load(Const.Prefecture.Tottori, FilmPainter.MapMin, FilmPainter.MapMax));
 

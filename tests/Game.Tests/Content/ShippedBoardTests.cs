@@ -12,7 +12,7 @@ public sealed class ShippedBoardTests
     [Fact]
     public void EveryStageDealsAllItsMonstersWhereverTheFirstTapFalls()
     {
-        using var _ = content.UseAsResources();
+        BuiltContent.Scene();
         City.Initialize();
         Prefecture.Initialize();
         ClearCondition.Initialize();

@@ -8,13 +8,12 @@ public sealed class AppManagerTests
     [Fact]
     public void CreationSwitchesScreenSleepOffAndFixesTheFrameRate()
     {
-        Platform.ScreenSleepEnabled = true;
-        Platform.TargetFrameRate = 30;
+        var platform = new Platform { ScreenSleepEnabled = true, TargetFrameRate = 30 };
 
-        TestScene.WithFrame();
+        TestScene.WithFrame(platform: platform);
 
-        Assert.False(Platform.ScreenSleepEnabled);
-        Assert.Equal(60, Platform.TargetFrameRate);
+        Assert.False(platform.ScreenSleepEnabled);
+        Assert.Equal(60, platform.TargetFrameRate);
     }
 
     [Theory]
@@ -30,24 +29,16 @@ public sealed class AppManagerTests
         var scene = TestScene.Fresh();
         scene.Add(FrameTemplates.BuildAppManager());
         var count = 0;
-        void Count() => count++;
-        AppManager.OnDeviceRotated.Add(Count);
-        try
+        AppManager.OnDeviceRotated.Add(() => count++);
+        var expectedRuns = runs.Split(' ').Select(int.Parse).ToArray();
+        var expectedLandscape = landscape.Split(' ');
+        var steps = orientations.Split(' ').Select(Enum.Parse<DeviceOrientation>).ToArray();
+        for (var i = 0; i < steps.Length; i++)
         {
-            var expectedRuns = runs.Split(' ').Select(int.Parse).ToArray();
-            var expectedLandscape = landscape.Split(' ');
-            var steps = orientations.Split(' ').Select(Enum.Parse<DeviceOrientation>).ToArray();
-            for (var i = 0; i < steps.Length; i++)
-            {
-                scene.Screen.Orientation = steps[i];
-                scene.Tick(TestScene.Frame);
-                Assert.Equal(expectedRuns[i], count);
-                if (expectedLandscape[i] != "?") Assert.Equal(expectedLandscape[i] == "T", AppManager.IsLandscape);
-            }
-        }
-        finally
-        {
-            AppManager.OnDeviceRotated.Remove(Count);
+            scene.Screen.Orientation = steps[i];
+            scene.Tick(TestScene.Frame);
+            Assert.Equal(expectedRuns[i], count);
+            if (expectedLandscape[i] != "?") Assert.Equal(expectedLandscape[i] == "T", AppManager.IsLandscape);
         }
     }
 
@@ -61,16 +52,7 @@ public sealed class AppManagerTests
     [InlineData(1280, 800, PlatformKind.Desktop, true, false, false)]
     public void ShapeFollowsTheScreenSize(int width, int height, PlatformKind kind, bool tablet, bool longPortrait, bool iPhoneX)
     {
-        var previous = Platform.Kind;
-        Platform.Kind = kind;
-        try
-        {
-            TestScene.Fresh(width, height);
-            Assert.Equal((tablet, longPortrait, iPhoneX), (AppManager.IsTablet, AppManager.IsLongPortrait, AppManager.IsIPhoneX));
-        }
-        finally
-        {
-            Platform.Kind = previous;
-        }
+        TestScene.Fresh(width, height, platform: new Platform { Kind = kind });
+        Assert.Equal((tablet, longPortrait, iPhoneX), (AppManager.IsTablet, AppManager.IsLongPortrait, AppManager.IsIPhoneX));
     }
 }

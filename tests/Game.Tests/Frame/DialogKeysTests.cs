@@ -47,27 +47,27 @@ public sealed class DialogKeysTests
     public async Task TheAgreementStaysOnEscapeAndEnterDecidesOnlyOnceTheBoxIsChecked()
     {
         await using var server = await LiveServer.StartAsync();
-        using var journey = JourneyScene.NewPlayer(server);
+        var journey = JourneyScene.NewPlayer(server);
         var agreement = journey.WaitFor<AgreementModal>();
 
         Press(journey.Scene, Key.Escape);
         Enter(journey.Scene);
         journey.Scene.Run(0.5f);
         Assert.False(agreement.IsDestroyed);
-        Assert.False(PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.False(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
 
         journey.Tap(agreement.SceneObject, "Body/AgreementButton");
         Enter(journey.Scene);
         journey.Scene.Run(0.5f);
         Assert.True(agreement.IsDestroyed);
-        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.True(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
     }
 
     [Fact]
     public async Task TabMovesBetweenTheNicknameFieldAndTheDecideButtonAndEnterDecides()
     {
         await using var server = await LiveServer.StartAsync();
-        using var journey = JourneyScene.NewPlayer(server);
+        var journey = JourneyScene.NewPlayer(server);
         var agreement = journey.WaitFor<AgreementModal>();
         journey.Tap(agreement.SceneObject, "Body/AgreementButton");
         journey.Tap(agreement.SceneObject, "Body/DecideButton");
@@ -89,17 +89,9 @@ public sealed class DialogKeysTests
         // What the font cannot show is refused, with a word under the field.
         var note = field.SceneObject.Find("RefusedNote")!;
         Assert.False(note.ActiveSelf);
-        var canDraw = Platform.CanDraw;
-        Platform.CanDraw = c => c < 0x1F000;
-        try
-        {
-            journey.Scene.Type("\U0001F600");
-            journey.Scene.Tick(TestScene.Frame);
-        }
-        finally
-        {
-            Platform.CanDraw = canDraw;
-        }
+        journey.Scene.Platform.CanDraw = c => c < 0x1F000;
+        journey.Scene.Type("\U0001F600");
+        journey.Scene.Tick(TestScene.Frame);
         Assert.Equal("ミナト", field.Text);
         Assert.True(note.ActiveSelf);
         Assert.Equal(ViewComponent.RefusedNote.Text, note.GetComponent<Label>()!.Text);

@@ -6,14 +6,12 @@ namespace Corvane.Orbisk.Tests.Frame;
 
 public sealed class FirstRunTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
     private LiveServer server = null!;
 
     public async Task InitializeAsync() => server = await LiveServer.StartAsync();
 
     public async Task DisposeAsync()
     {
-        Resources.Root = previousRoot;
         await server.DisposeAsync();
     }
 
@@ -35,7 +33,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         scene.Tap(agreement.SceneObject, "Body/DecideButton");
         scene.Run(0.5f);
         Assert.False(agreement.IsDestroyed);
-        Assert.False(PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.False(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService));
         Assert.Null(Opened<NicknameModal>(scene));
 
         // Neither the backdrop nor the map behind it lets the player past.
@@ -79,7 +77,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         scene.Run(0.5f);
         scene.Tap(agreement.SceneObject, "Body/AgreementButton");
         scene.Tap(agreement.SceneObject, "Body/DecideButton");
-        Assert.Equal(1, PreferenceStore.Current.GetInt(Const.SaveKeys.AgreeToTheTermsOfService));
+        Assert.Equal(1, Scene.Current!.Platform.Preferences.GetInt(Const.SaveKeys.AgreeToTheTermsOfService));
 
         scene.Until(() => Opened<NicknameModal>(scene) != null);
         var nickname = Opened<NicknameModal>(scene)!;
@@ -104,7 +102,7 @@ public sealed class FirstRunTests : IAsyncLifetime
     [Fact]
     public async Task AFirstRunGoesFromTheTermsToANicknameToAHomeTownToTheQuestionAndASecondStartAsksNothing()
     {
-        using var journey = JourneyScene.NewPlayer(server);
+        var journey = JourneyScene.NewPlayer(server);
         var scene = journey.Scene;
         var agreement = journey.WaitFor<AgreementModal>();
         Assert.IsType<TitleView>(ViewManager.CurrentView);
@@ -132,7 +130,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         journey.Tap(question.SceneObject, "Body/AcceptButton");
         scene.Run(1f);
         Assert.IsType<TitleView>(ViewManager.CurrentView);
-        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
+        Assert.True(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
 
         // Settings of the device and of the account before leaving: a sensitivity, the volume by the title's sound
         // button, the difficulty.
@@ -168,9 +166,8 @@ public sealed class FirstRunTests : IAsyncLifetime
             if (r.Path.StartsWith("/prod/user", StringComparison.Ordinal)) await release.Task;
             return new ScriptedServer.Reply(200, StubAccount);
         });
-        var store = new PreferenceStore(null);
-        store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
-        var scene = OnlineScene.Start(slow.Root, store);
+        var scene = OnlineScene.Start(slow.Root);
+        scene.Platform.Preferences.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
         scene.Until(() => ViewManager.CurrentView is TitleView title && Spinner(title) != null);
         scene.Run(1f);
         Assert.Null(User.Self);
@@ -193,7 +190,7 @@ public sealed class FirstRunTests : IAsyncLifetime
     public async Task TheQuestionIsAskedAtEveryArrivalUntilAnsweredAndAnAnswerThatChangesNothingOnlyStoresTheKey(
         bool privateBefore, bool publish, bool privateAfter, int stores)
     {
-        using var journey = JourneyScene.ReturningPlayer(server, answered: false, prepare: () =>
+        var journey = JourneyScene.ReturningPlayer(server, answered: false, prepare: () =>
         {
             if (privateBefore) UserConfig.ToggleProfileIsPrivate();
         });
@@ -211,7 +208,7 @@ public sealed class FirstRunTests : IAsyncLifetime
         journey.Scene.Until(() => storing != null && !User.HasUnsentChanges);
         Assert.Equal(stores == 1, storing);
         Assert.Equal(stores, sent);
-        Assert.True(PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
+        Assert.True(Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone));
         Assert.Equal(privateAfter, UserConfig.Data.ProfileIsPrivate);
         Assert.Equal(privateAfter, (await server.ReadAsync(User.Self!.ID))["user_config"]!["profileIsPrivate"]!.GetValue<bool>());
         Assert.IsType<TitleView>(ViewManager.CurrentView);

@@ -3,19 +3,9 @@ using Corvane.Orbisk.Tests.Support;
 
 namespace Corvane.Orbisk.Tests.Frame;
 
-public sealed class HelpTests : IDisposable
+public sealed class HelpTests
 {
-    private readonly IUrlOpener previousOpener = Platform.UrlOpener;
-    private readonly string previousAddress = Const.contactEmail;
     private readonly RecordingOpener opener = new();
-
-    public HelpTests() => Platform.UrlOpener = opener;
-
-    public void Dispose()
-    {
-        Platform.UrlOpener = previousOpener;
-        Const.contactEmail = previousAddress;
-    }
 
     private sealed class RecordingOpener : IUrlOpener
     {
@@ -44,8 +34,7 @@ public sealed class HelpTests : IDisposable
     [Fact]
     public void TheContactButtonOpensTheMailThroughTheSystemsOpener()
     {
-        Const.contactEmail = "support@orbisk.example";
-        var scene = OpenHelp(out var help);
+        var scene = OpenHelp("support@orbisk.example", out var help);
 
         scene.Tap(help.contactButton.SceneObject);
 
@@ -57,8 +46,7 @@ public sealed class HelpTests : IDisposable
     [Fact]
     public void WithoutAnAddressTheContactButtonShowsItCannotBeUsed()
     {
-        Const.contactEmail = "";
-        var scene = OpenHelp(out var help);
+        var scene = OpenHelp("", out var help);
 
         Assert.False(help.contactButton.Interactable);
         scene.Tap(help.contactButton.SceneObject);
@@ -68,7 +56,7 @@ public sealed class HelpTests : IDisposable
     [Fact]
     public void TheCloseButtonClosesTheHelp()
     {
-        var scene = OpenHelp(out var help);
+        var scene = OpenHelp("support@orbisk.example", out var help);
 
         scene.Tap(help.closeButton.SceneObject);
         scene.Run(0.4f);
@@ -76,9 +64,9 @@ public sealed class HelpTests : IDisposable
         Assert.False(ModalManager.IsOpened);
     }
 
-    private static Scene OpenHelp(out FAQModal help)
+    private Scene OpenHelp(string contactEmail, out FAQModal help)
     {
-        var scene = TestScene.WithFrame();
+        var scene = TestScene.WithFrame(platform: new Platform { UrlOpener = opener }, settings: new HostSettings { ContactEmail = contactEmail });
         scene.Tick(TestScene.Frame);
         ModalManager.SubscribeAdditionalTemplates(RuleTemplates.Modals);
         help = ModalManager.Open<FAQModal>();

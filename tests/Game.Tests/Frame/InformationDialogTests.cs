@@ -49,9 +49,7 @@ public sealed class InformationDialogTests
     [InlineData(typeof(LicenseModal), null)]
     public void EachDocumentShowsItsTextWithTheSettingsFilledInAndClosesByItsButtonOrTheBackdrop(Type dialog, string? setting)
     {
-        var scene = TestScene.WithFrame();
-        Const.contactEmail = "help@corvane.example.org";
-        LinkButton.MakerPage = "https://corvane.example.org/";
+        var scene = TestScene.WithFrame(settings: new HostSettings { ContactEmail = "help@corvane.example.org", MakerPage = "https://corvane.example.org/" });
         scene.Tick(TestScene.Frame);
 
         foreach (var path in new[] { "Body/CloseButton", "Background" })
@@ -74,25 +72,16 @@ public sealed class InformationDialogTests
     [Fact]
     public void TheMakersLinkOpensTheMakersPageInTheBrowser()
     {
-        var previous = Platform.UrlOpener;
         var opened = new List<string>();
-        Platform.UrlOpener = new RecordingOpener(opened);
-        try
-        {
-            LinkButton.MakerPage = "https://corvane.example.org/";
-            var scene = TestScene.WithFrame();
-            var link = FrameUi.Centered("Link", ViewManager.Instance!.SceneObject, new Vector2(200, 80));
-            link.AddComponent<Image>();
-            link.AddComponent<LinkButton>();
-            scene.Tick(TestScene.Frame);
+        var scene = TestScene.WithFrame(platform: new Platform { UrlOpener = new RecordingOpener(opened) },
+            settings: new HostSettings { MakerPage = "https://corvane.example.org/" });
+        var link = FrameUi.Centered("Link", ViewManager.Instance!.SceneObject, new Vector2(200, 80));
+        link.AddComponent<Image>();
+        link.AddComponent<LinkButton>();
+        scene.Tick(TestScene.Frame);
 
-            scene.Tap(link);
-            Assert.Equal(new[] { "https://corvane.example.org/" }, opened);
-        }
-        finally
-        {
-            Platform.UrlOpener = previous;
-        }
+        scene.Tap(link);
+        Assert.Equal(new[] { "https://corvane.example.org/" }, opened);
     }
 
     private static BaseModal Open(Type dialog) => dialog.Name switch

@@ -2,37 +2,24 @@ using Corvane.Engine;
 using Corvane.Orbisk.Model;
 using Corvane.Orbisk.Tests.Online;
 using Corvane.Orbisk.Tests.Support;
-using Orbisk.ContentBuilder;
+using Corvane.Orbisk.Tests.Content;
 
 namespace Corvane.Orbisk.Tests.Frame;
 
 public sealed class OrbiskGameTests : IDisposable
 {
-    private readonly string previousRoot = Resources.Root;
-
     // The game starts the player's account at once, so it needs a server to reach.
     private readonly LiveServer server = LiveServer.StartAsync().GetAwaiter().GetResult();
 
-    public OrbiskGameTests()
-    {
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
-        Url.httpRoot = server.Root;
-    }
+    public void Dispose() => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
 
-    public void Dispose()
-    {
-        Resources.Root = previousRoot;
-        AudioManager.Sounds = null;
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
+    private Scene CreateScene(ISoundLibrary? sounds = null) =>
+        OrbiskGame.CreateScene(new Platform { Resources = BuiltContent.Resources() }, new HostSettings { ServerRoot = server.Root }, sounds);
 
     [Fact]
     public void TheGameStartsOnTheTitleOverTheMapOfJapanWithItsTablesLoaded()
     {
-        TestScene.Fresh();
-        var scene = OrbiskGame.CreateScene();
+        var scene = CreateScene();
         scene.Run(1f);
 
         Assert.IsType<TitleView>(ViewManager.CurrentView);
@@ -46,9 +33,7 @@ public sealed class OrbiskGameTests : IDisposable
     [Fact]
     public void AReloadStartsAFreshSceneWithNothingOfTheOldOneShowingThrough()
     {
-        TestScene.Fresh();
-        AudioManager.Sounds = new RecordingAudio();
-        var scene = OrbiskGame.CreateScene();
+        var scene = CreateScene(new RecordingAudio());
         // The first title shows the map of Japan at once: the camera never stops taking gestures.
         Assert.Equal(0, FramesTheCameraIsNotInteractive(scene));
         var rotationListenersAtStart = AppManager.OnDeviceRotated.Count;

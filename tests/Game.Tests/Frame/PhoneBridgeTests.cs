@@ -2,19 +2,9 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk.Tests.Frame;
 
-public sealed class PhoneBridgeTests : IDisposable
+public sealed class PhoneBridgeTests
 {
-    private readonly PlatformKind previousKind = Platform.Kind;
-    private readonly IPhoneServices previousPhone = Platform.Phone;
     private readonly RecordingPhone phone = new();
-
-    public PhoneBridgeTests() => Platform.Phone = phone;
-
-    public void Dispose()
-    {
-        Platform.Kind = previousKind;
-        Platform.Phone = previousPhone;
-    }
 
     [Theory]
     [InlineData(PlatformKind.Android, "vibrate 5")]
@@ -22,7 +12,7 @@ public sealed class PhoneBridgeTests : IDisposable
     [InlineData(PlatformKind.Desktop, "")]
     public void EachNativeCallReachesThePlatformOnlyOnItsOwnSystem(PlatformKind kind, string calls)
     {
-        Platform.Kind = kind;
+        Support.TestScene.Fresh(platform: new Platform { Kind = kind, Phone = phone });
         AndroidUtil.Vibrate(5);
         IOSUtil.PlaySystemSound(1520);
         IOSUtil.ShowStatusBar();

@@ -4,14 +4,9 @@ using Corvane.Orbisk.Tests.Support;
 
 namespace Corvane.Orbisk.Tests.Frame;
 
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests
 {
-    private readonly IAudioBackend previousBackend = Platform.Audio;
     private readonly RecordingAudio audio = new();
-
-    public SoundTests() => Platform.Audio = audio;
-
-    public void Dispose() => Platform.Audio = previousBackend;
 
     private RecordingAudio.Player Music => audio.Players[0];
 
@@ -20,18 +15,18 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void AFirstStartStoresFullVolumeAndPressesCycleThroughTheLevels()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(3, AudioManager.Volume);
-        Assert.Equal(3, PreferenceStore.Current.GetInt(Const.SaveKeys.AudioVolume));
+        Assert.Equal(3, scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
 
         var stored = new List<int>();
         var volumes = new List<float>();
         for (var i = 0; i < 4; i++)
         {
             AudioManager.UpdateVolume();
-            stored.Add(PreferenceStore.Current.GetInt(Const.SaveKeys.AudioVolume));
+            stored.Add(scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume));
             volumes.Add(Music.Volume);
             Assert.Equal(Music.Volume, Effects.Volume);
         }
@@ -43,8 +38,8 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void TheStoredLevelIsAppliedAtItsFirstRead()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.AudioVolume, 0);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
+        scene.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, 0);
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(0, AudioManager.Volume);
@@ -54,7 +49,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void TheSameMusicIsNotRestartedAndOtherMusicStartsFromTheBeginning()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         scene.Tick(TestScene.Frame);
 
         AudioManager.PlayBGM(Const.BGM.Title);
@@ -74,7 +69,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void EffectsOverlapOnTheirOwnPlayer()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         scene.Tick(TestScene.Frame);
 
         AudioManager.PlayOneShot(Const.SE.OpenCity);
@@ -87,6 +82,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void OffTheMobilePlatformsThereIsNoVibration()
     {
+        TestScene.Fresh();
         Vibrate.Play();
         Assert.Equal(Vibrate.SupportsVibration.NotSupport, Vibrate.Supports);
     }
@@ -99,7 +95,7 @@ public sealed class SoundTests : IDisposable
     public void TheStoredLevelLightsTheSpeakerAndAsManyWavesAndDimsTheRest(int level, string lit)
     {
         var (scene, button) = SceneWithSoundButton();
-        PreferenceStore.Current.SetInt(Const.SaveKeys.AudioVolume, level);
+        scene.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, level);
         scene.Tick(TestScene.Frame);
 
         Assert.Equal(lit, Lit(button));
@@ -116,7 +112,7 @@ public sealed class SoundTests : IDisposable
         for (var press = 0; press < 4; press++)
         {
             scene.Tap(button.SceneObject);
-            seen.Add((PreferenceStore.Current.GetInt(Const.SaveKeys.AudioVolume), Lit(button)));
+            seen.Add((scene.Platform.Preferences.GetInt(Const.SaveKeys.AudioVolume), Lit(button)));
         }
 
         Assert.Equal(new[] { (0, ""), (1, "Speaker Wave1"), (2, "Speaker Wave1 Wave2"), (3, "Speaker Wave1 Wave2 Wave3") }, seen);
@@ -140,7 +136,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void AButtonSoundPlaysItsEffectOnEveryPressAndWithoutAButtonDoesNothing()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         var canvas = ModalManager.Instance!.SceneObject.Parent!;
         var back = FrameUi.WithSound(Place("Back", canvas, -200).AddComponent<Button>(), Const.SE.BackButton);
         Place("Mute", canvas, 200).AddComponent(new ButtonSound { onClick = Const.SE.Unavailable });
@@ -156,7 +152,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void ADialogsCloseButtonSoundsAsItCloses()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         scene.Tick(TestScene.Frame);
         var modal = ModalManager.Open<SimpleModal>();
         scene.Run(0.5f);
@@ -170,7 +166,7 @@ public sealed class SoundTests : IDisposable
 
     private (Scene, Button) SceneWithSoundButton()
     {
-        var scene = TestScene.WithFrame(sounds: audio);
+        var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
         var canvas = ModalManager.Instance!.SceneObject.Parent!;
         return (scene, SoundTemplates.RoundButton(canvas, new Vector2(0.5f), Vector2.Zero));
     }

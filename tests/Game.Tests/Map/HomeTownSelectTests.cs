@@ -15,7 +15,6 @@ public sealed class HomeTownSelectTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        journey?.Dispose();
         await server.DisposeAsync();
     }
 

@@ -212,7 +212,7 @@ public sealed class MapCameraTests
         {
             change();
             seen.Add(current());
-            Assert.Equal((int)current(), PreferenceStore.Current.GetInt(key, -1));
+            Assert.Equal((int)current(), Scene.Current!.Platform.Preferences.GetInt(key, -1));
         }
 
         Assert.Equal(new[] { Const.Sensitivity.High, Const.Sensitivity.Low, Const.Sensitivity.Medium }, seen);
@@ -222,8 +222,8 @@ public sealed class MapCameraTests
     public void TheStoredSensitivitiesAreReadWhenTheCameraIsMade()
     {
         TestScene.Fresh();
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)Const.Sensitivity.High);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)Const.Sensitivity.Low);
+        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)Const.Sensitivity.High);
+        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)Const.Sensitivity.Low);
         Scene.Current!.Add(MapSceneTemplates.BuildCameraRig());
 
         Assert.Equal((Const.Sensitivity.High, Const.Sensitivity.Low), (MapCamera.CurrentZoomSensitivity, MapCamera.CurrentSwipeSensitivity));

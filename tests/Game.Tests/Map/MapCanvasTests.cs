@@ -60,6 +60,24 @@ public sealed class MapCanvasTests
         Assert.True(Vector3.Distance(new Vector3(120, 0, -80), focus) < 1e-3f);
         Assert.NotNull(root.Find("Tokyo/Outlines")!.GetComponent<OutlineGraphic>());
         Assert.Equal("島", root.Find("Inset/Caption")!.GetComponent<Label>()!.Text);
+        var link = root.Find("Tokyo/SeaLink")!;
+        Assert.Equal(("港町", "幻村"), (link.GetComponent<SeaLink>()!.From, link.GetComponent<SeaLink>()!.To));
+        var dashes = link.GetComponent<OutlineGraphic>()!.Lines;
+        Assert.Equal((new Vector2(50, 0), new Vector2(50, -60)), (dashes[0][0], dashes[^1][^1]));
+    }
+
+    [Theory]
+    [InlineData(60f, 5)]
+    [InlineData(8f, 1)]
+    [InlineData(0f, 1)]
+    public void ALinkIsDashedFromEndToEnd(float length, int dashes)
+    {
+        var lines = SeaLink.Dashes(Vector2.Zero, new Vector2(0, length));
+
+        Assert.Equal(dashes, lines.Length);
+        Assert.Equal((Vector2.Zero, new Vector2(0, length)), (lines[0][0], lines[^1][^1]));
+        // Dashes follow one another with gaps between them.
+        for (var i = 1; i < lines.Length; i++) Assert.True(lines[i][0].Y > lines[i - 1][1].Y);
     }
 
     [Fact]

@@ -301,8 +301,9 @@ public sealed class MapCellTests
     private static void Pinch700(MapTestScene map)
     {
         // Two fingers spreading by (distance − 700) / 1.4 pixels at medium zoom speed land near 700; a second spread sets it exactly.
-        var a = new Vector2(400, 400);
-        var b = new Vector2(600, 400);
+        // Far enough apart that a pinch from either side of 700 does not cross them.
+        var a = new Vector2(100, 400);
+        var b = new Vector2(900, 400);
         map.Touch(new Touch(0, TouchPhase.Began, a, Vector2.Zero));
         map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Began, b, Vector2.Zero));
         for (var k = 0; k < 3 && MapCamera.Instance!.CameraDistance != 700f; k++)

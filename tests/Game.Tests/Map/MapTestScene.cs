@@ -25,11 +25,10 @@ internal sealed class MapTestScene : IDisposable
                 "13902,東京都,港町,みなとまち,\n"),
             ("prefecture/Tokyo.json", Json.Serialize(Tokyo())),
             ("prefecture/Japan.json", Json.Serialize(Japan())));
-        Resources.UnloadUnused();
+        Scene = TestScene.WithFrame(platform: new Platform { Resources = content.Resources });
         City.Initialize();
         UserConfig.Data.FuriganaIsOn = true;
 
-        Scene = TestScene.WithFrame();
         Scene.Add(MapSceneTemplates.BuildCameraRig());
         Scene.Add(MapSceneTemplates.BuildMapCanvas());
         Scene.Add(MapSceneTemplates.BuildSpriteManager());
@@ -103,6 +102,7 @@ internal sealed class MapTestScene : IDisposable
             Square("幻村", "幻村", 100, 0),
         },
         insets = { new MapAssetInset { minX = 100, minY = -100, maxX = 200, maxY = 0, caption = "島", captionX = 104, captionY = -4, captionSize = 18 } },
+        links = { new MapAssetLink { from = "港町", to = "幻村", lines = { new[] { 50f, 0f, 50f, -60f } } } },
     };
 
     private static MapAsset Japan() => new()

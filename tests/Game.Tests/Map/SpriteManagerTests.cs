@@ -8,7 +8,7 @@ public sealed class SpriteManagerTests
     public void EveryMonsterCanBePickedAndNothingElse()
     {
         using var map = new MapTestScene();
-        SpriteManager.Random = new Random(7);
+        SpriteManager.Instance!.random = new Random(7);
         var monsters = SpriteManager.Instance!.monsters;
 
         var picked = Enumerable.Range(0, 600).Select(_ => SpriteManager.GetRandomMonster()).ToHashSet();

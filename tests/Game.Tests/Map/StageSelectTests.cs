@@ -23,7 +23,6 @@ public sealed class StageSelectTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        journey?.Dispose();
         CultureInfo.CurrentCulture = previousCulture;
         await server.DisposeAsync();
     }

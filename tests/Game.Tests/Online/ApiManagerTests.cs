@@ -11,12 +11,10 @@ public sealed class ApiManagerTests : IDisposable
         + "\"play_data\":{\"history\":[],\"cityDataJson\":\"\"},"
         + "\"user_config\":{\"difficulity\":0,\"disabledFlag\":false,\"furiganaIsOn\":true,\"profileIsPrivate\":false}}}";
 
-    private readonly string previousRoot = Resources.Root;
     private readonly ClosedPort closed = new();
 
     public void Dispose()
     {
-        Resources.Root = previousRoot;
         closed.Dispose();
     }
 
@@ -54,18 +52,10 @@ public sealed class ApiManagerTests : IDisposable
         });
         var scene = StartedAgainst(server);
         var log = new StringWriter();
-        var previousError = Console.Error;
-        Console.SetError(log);
-        try
-        {
-            var done = 0;
-            foreach (var path in new[] { "/t/1", "/t/2", "/t/3" }) ApiManager.Get(server.Root + path, onFinish: _ => done++);
-            scene.Until(() => done == 3);
-        }
-        finally
-        {
-            Console.SetError(previousError);
-        }
+        scene.Platform.Log = log;
+        var done = 0;
+        foreach (var path in new[] { "/t/1", "/t/2", "/t/3" }) ApiManager.Get(server.Root + path, onFinish: _ => done++);
+        scene.Until(() => done == 3);
 
         Assert.Equal((null, "cc", "u1"), CredentialsOf(server, "/t/2"));
         Assert.Equal(("token-2", "cc", "u1"), CredentialsOf(server, "/t/3"));
@@ -76,7 +66,7 @@ public sealed class ApiManagerTests : IDisposable
         Assert.DoesNotContain("token-2", log.ToString());
 
         // A new run of the app on the same device still holds them, so that it can write the account.
-        var restarted = StartedAgainst(server, PreferenceStore.Current);
+        var restarted = StartedAgainst(server, scene.Platform.Preferences);
         var sent = false;
         ApiManager.Get(server.Root + "/t/4", onFinish: _ => sent = true);
         restarted.Until(() => sent);
@@ -165,7 +155,7 @@ public sealed class ApiManagerTests : IDisposable
         var never = new TaskCompletionSource<Reply>();
         using var server = Serve(r => r.Path == "/t/silent" ? never.Task : Task.FromResult(new Reply(200, r.Path)));
         var scene = StartedAgainst(server);
-        ApiManager.RequestTimeout = TimeSpan.FromSeconds(0.3);
+        ApiManager.Instance!.requestTimeout = TimeSpan.FromSeconds(0.3);
         var finished = new List<string>();
         ApiManager.Get(server.Root + "/t/silent", onFinish: finished.Add);
         ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);

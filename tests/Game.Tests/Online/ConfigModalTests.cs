@@ -5,7 +5,6 @@ namespace Corvane.Orbisk.Tests.Online;
 
 public sealed class ConfigModalTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
     private LiveServer server = null!;
     private Scene scene = null!;
     private int stores;
@@ -14,7 +13,6 @@ public sealed class ConfigModalTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Resources.Root = previousRoot;
         await server.DisposeAsync();
     }
 
@@ -62,7 +60,7 @@ public sealed class ConfigModalTests : IAsyncLifetime
         config.swipeSensitivityButton.OnClick.Invoke();
         config.swipeSensitivityButton.OnClick.Invoke();
         Assert.Equal(("高", "低"), (config.zoomSensitivityLabel.Text, config.swipeSensitivityLabel.Text));
-        Assert.Equal((int)Const.Sensitivity.Low, PreferenceStore.Current.GetInt(Const.SaveKeys.CameraSwipeSensitivity));
+        Assert.Equal((int)Const.Sensitivity.Low, Scene.Current!.Platform.Preferences.GetInt(Const.SaveKeys.CameraSwipeSensitivity));
 
         config.closeButton.OnClick.Invoke();
         scene.Run(1f);

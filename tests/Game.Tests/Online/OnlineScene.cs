@@ -1,34 +1,37 @@
 using System.Diagnostics;
 using Corvane.Engine;
 using Corvane.Orbisk.Tests.Support;
-using Orbisk.ContentBuilder;
+using Corvane.Orbisk.Tests.Content;
 
 namespace Corvane.Orbisk.Tests.Online;
 
 /// <summary>
-/// The whole game's scene talking to a server at <c>root</c>, started as a new process would: no account in
-/// memory, an empty queue, and the given preference store (a fresh one unless a restart is being played).
+/// The whole game's scene on the shipped content talking to a server at <c>root</c>, started as a new process would:
+/// no account in memory, an empty queue, and the given preference store (a fresh one unless a restart is being
+/// played), with the sounds of <c>audio</c> or silent.
 /// </summary>
 public static class OnlineScene
 {
     private const int MaxFrames = 20_000;
     private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(20);
 
-    /// <remarks><paramref name="moreViews"/> stand in for screens the test reaches but does not look into.</remarks>
-    public static Scene Start(string root, PreferenceStore? store = null, params Const.View[] moreViews)
+    /// <param name="accountServer">Whose accounts the device keeps, as the host names it: empty for its own server.</param>
+    /// <param name="moreViews">Stand in for screens the test reaches but does not look into.</param>
+    public static Scene Start(string root, PreferenceStore? store = null, RecordingAudio? audio = null, string accountServer = "",
+        IAnalyticsSdk? analytics = null, params Const.View[] moreViews)
     {
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
-        TestScene.Fresh();
-        if (store != null) PreferenceStore.Current = store;
-        Url.httpRoot = root;
-        var game = OrbiskGame.BuildRoot();
+        var platform = new Platform { Resources = BuiltContent.Resources(), Preferences = store ?? new PreferenceStore(null) };
+        if (audio != null) platform.Audio = audio;
+        if (analytics != null) platform.Analytics = analytics;
+        var scene = OrbiskGame.EmptyScene(platform, new HostSettings { ServerRoot = root, AccountServer = accountServer }, audio);
+        var game = OrbiskGame.BuildRoot(scene);
         game.GetComponentInChildren<ViewManager>()!.viewTemplates.AddRange(moreViews.Select(TestView.TemplateOf));
-        var scene = new Scene();
         scene.Add(game);
         return scene;
     }
+
+    /// <summary>Points the game at a server that came back at <paramref name="root"/>, as a host that started it again would.</summary>
+    public static void PointAt(this Scene scene, string root) => scene.SetState(scene.State<HostSettings>() with { ServerRoot = root });
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, within a bound of frames and of real time.</summary>
     public static void Until(this Scene scene, Func<bool> condition)

@@ -15,7 +15,6 @@ public sealed class ProfileModalTests : IDisposable
         ScriptedAccount.Game(Const.Prefecture.Tokyo, Difficulty.Type.Easy, 3, 40f),
         ScriptedAccount.Game(Const.Prefecture.Osaka, Difficulty.Type.Normal, 1, 70f));
 
-    private readonly string previousRoot = Resources.Root;
     private Reply other = new(404);
     private readonly ScriptedServer server;
 
@@ -24,7 +23,6 @@ public sealed class ProfileModalTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Resources.Root = previousRoot;
     }
 
     [Fact]

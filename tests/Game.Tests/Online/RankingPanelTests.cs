@@ -7,7 +7,6 @@ namespace Corvane.Orbisk.Tests.Online;
 
 public sealed class RankingPanelTests : IDisposable
 {
-    private readonly string previousRoot = Resources.Root;
     private readonly ConcurrentQueue<Reply> rankings = new();
     private readonly ScriptedServer server;
 
@@ -17,7 +16,6 @@ public sealed class RankingPanelTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        Resources.Root = previousRoot;
     }
 
     [Fact]

@@ -5,7 +5,6 @@ namespace Corvane.Orbisk.Tests.Online;
 /// <summary>The game's names of prefectures and difficulties against the real server's, so that they never drift apart.</summary>
 public sealed class RankingZoneNameTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
     private LiveServer server = null!;
 
     // One player posts all 141 at once: more than the server's limit per minute lets through.
@@ -14,7 +13,6 @@ public sealed class RankingZoneNameTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Resources.Root = previousRoot;
         await server.DisposeAsync();
     }
 

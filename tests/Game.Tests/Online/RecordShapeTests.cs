@@ -12,17 +12,10 @@ public sealed class RecordShapeTests
         string stage, Difficulty.Type difficulty, string zone)
     {
         TestScene.Fresh();
-        User.ResetState();
         UserConfig.Data.Difficulty = difficulty;
         FixedClock.Install(new DateTime(year, month, day, 23, 59, 0));
-        try
-        {
-            Assert.Equal(zone, new Score(stage, 83.5f, 2).RankingZone);
-        }
-        finally
-        {
-            UserConfig.Data.Difficulty = Difficulty.Type.Easy;
-        }
+
+        Assert.Equal(zone, new Score(stage, 83.5f, 2).RankingZone);
     }
 
     [Fact]

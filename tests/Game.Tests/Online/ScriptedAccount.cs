@@ -29,7 +29,7 @@ public static class ScriptedAccount
     /// <summary>The whole game started against <paramref name="server"/>, once the player's account has arrived.</summary>
     public static Scene Start(ScriptedServer server, params Const.View[] moreViews)
     {
-        var scene = OnlineScene.Start(server.Root, null, moreViews);
+        var scene = OnlineScene.Start(server.Root, moreViews: moreViews);
         scene.Until(() => User.Self != null);
         scene.Run(0.2f);
         return scene;

@@ -6,7 +6,6 @@ namespace Corvane.Orbisk.Tests.Online;
 /// <summary>The real server refusing a player who stores too often: the game says so and loses nothing.</summary>
 public sealed class TooManyRequestsTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
     private LiveServer server = null!;
 
     public async Task InitializeAsync() => server = await LiveServer.StartAsync(new Dictionary<string, string?>
@@ -15,11 +14,7 @@ public sealed class TooManyRequestsTests : IAsyncLifetime
         ["Server:RateLimits:AccountWrites:WindowSeconds"] = "3600",
     });
 
-    public async Task DisposeAsync()
-    {
-        Resources.Root = previousRoot;
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public async Task ARefusedStoreShowsWhenToTryAgainKeepsTheChangeAndSendsItWhenTheDialogCloses()
@@ -45,7 +40,7 @@ public sealed class TooManyRequestsTests : IAsyncLifetime
         // A new window: the server, started again, has forgotten the count.
         await server.StopAsync();
         await server.RestartAsync();
-        Url.httpRoot = server.Root;
+        scene.PointAt(server.Root);
         stored = false;
         User.OnUpdatedSelfDisposable.Add(() => stored = true);
         scene.Run(0.5f);

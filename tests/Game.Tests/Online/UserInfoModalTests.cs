@@ -1,18 +1,17 @@
 using Corvane.Engine;
 using Corvane.Orbisk.Tests.Support;
+using Corvane.Tests;
 using static Corvane.Orbisk.Tests.Online.ScriptedServer;
 
 namespace Corvane.Orbisk.Tests.Online;
 
 public sealed class UserInfoModalTests : IDisposable
 {
-    private readonly string previousRoot = Resources.Root;
     private ScriptedServer? server;
 
     public void Dispose()
     {
         server?.Dispose();
-        Resources.Root = previousRoot;
     }
 
     [Fact]
@@ -69,9 +68,10 @@ public sealed class UserInfoModalTests : IDisposable
     {
         var scene = Start("");
         var dialog = ModalManager.Open<UserInfoModal>();
-        // The account is gone from the server: the read is refused.
-        server!.Dispose();
-        server = null;
+        // The server is gone: the read is refused. A stopped listener may still answer on a kept-alive connection,
+        // so the game is pointed at a port where nothing listens.
+        using var closed = new ClosedPort();
+        scene.PointAt(closed.Url);
         dialog.ShowSelf();
         scene.Until(() => dialog.loading.IsDone);
         scene.Run(0.6f);

@@ -5,19 +5,13 @@ namespace Corvane.Orbisk.Tests.Online;
 
 public sealed class UserTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
     private LiveServer server = null!;
     private Scene scene = null!;
     private int selfUpdates;
 
     public async Task InitializeAsync() => server = await LiveServer.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        Resources.Root = previousRoot;
-        AccountScope.Server = "";
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void TheFirstStartCreatesOneAccountAndKeepsItsIdForLaterStartsThatCanStillWriteIt()
@@ -26,12 +20,12 @@ public sealed class UserTests : IAsyncLifetime
         Assert.Equal(1, selfUpdates);
         Assert.Equal(1, server.AccountCount());
         var id = User.Self!.ID;
-        Assert.Equal(id, PreferenceStore.Current.GetString(User.UserIDSaveKey));
+        Assert.Equal(id, scene.Platform.Preferences.GetString(User.UserIDSaveKey));
 
         Store(() => User.UpdateNickname("ミナ"));
 
         // A new run of the app on this device reads the same account and may still write it.
-        Start(PreferenceStore.Current);
+        Start(scene.Platform.Preferences);
         Assert.Equal((id, "ミナ"), (User.Self!.ID, User.Self.Nickname));
         Store(() => User.UpdateHometown("大阪府"));
         Assert.Equal(1, server.AccountCount());
@@ -116,7 +110,7 @@ public sealed class UserTests : IAsyncLifetime
     public void AWriteWithCredentialsThatDoNotMatchIsAnAuthenticationError()
     {
         Start();
-        var store = PreferenceStore.Current;
+        var store = scene.Platform.Preferences;
         store.SetString(AppManager.Environment + "-ApiCredential-access-token", "not-the-token");
         Start(store);
 
@@ -143,7 +137,7 @@ public sealed class UserTests : IAsyncLifetime
         Assert.Equal("ミナ", User.Self!.Nickname);
 
         await server.RestartAsync();
-        Url.httpRoot = server.Root;
+        scene.PointAt(server.Root);
         var updates = selfUpdates;
         CloseConnectionError();
         scene.Until(() => selfUpdates > updates);
@@ -159,7 +153,7 @@ public sealed class UserTests : IAsyncLifetime
     public void AnAccountTheServerDoesNotKnowIsToldAndANewOneMadeThere()
     {
         Start();
-        var store = PreferenceStore.Current;
+        var store = scene.Platform.Preferences;
         store.SetString(User.UserIDSaveKey, "gone-" + Guid.NewGuid());
 
         scene = OnlineScene.Start(server.Root, store);
@@ -181,15 +175,13 @@ public sealed class UserTests : IAsyncLifetime
         Start();
         var here = User.Self!.ID;
         Store(() => User.UpdateNickname("ここ"));
-        var store = PreferenceStore.Current;
+        var store = scene.Platform.Preferences;
 
-        AccountScope.Server = other.Root;
-        scene = OnlineScene.Start(other.Root, store);
+        scene = OnlineScene.Start(other.Root, store, accountServer: other.Root);
         scene.Until(() => User.Self != null);
         var there = User.Self!.ID;
         Store(() => User.UpdateNickname("あそこ"));
 
-        AccountScope.Server = "";
         Start(store);
         Assert.Equal((here, "ここ"), (User.Self!.ID, User.Self.Nickname));
         Store(() => User.UpdateHometown("大阪府"));

@@ -26,9 +26,9 @@ internal sealed class PlayScreen
     /// Starts the game (with the account of <paramref name="store"/>, else with a player past the first run whose
     /// home town is Tokyo) and waits for the account.
     /// </summary>
-    public static PlayScreen Start(string root, PreferenceStore? store = null)
+    public static PlayScreen Start(string root, PreferenceStore? store = null, IAnalyticsSdk? analytics = null)
     {
-        var screen = new PlayScreen(OnlineScene.Start(root, store ?? ReturningPlayer.Prepare(root)));
+        var screen = new PlayScreen(OnlineScene.Start(root, store ?? ReturningPlayer.Prepare(root), analytics: analytics));
         screen.Scene.Until(() => User.Self != null && ViewManager.CurrentView is TitleView);
         screen.Scene.Run(0.6f);
         return screen;
@@ -72,10 +72,9 @@ internal sealed class PlayScreen
         var exceptions = board.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).Append(board.Single(c => c.Name == name)).ToList();
         for (var seed = 0; ; seed++)
         {
-            Model.CityMap.Random = new Random(seed);
-            new Model.CityMap(board, Controller.BombCount, exceptions);
-            if (Model.CityMap.GetCellByName(name)!.BobCount == 0) continue;
-            Model.CityMap.Random = new Random(seed);
+            var dealt = new Model.CityMap(Model.CityMap.Prefecture, board, Controller.BombCount, exceptions, new Random(seed));
+            if (dealt.Find(name)!.BobCount == 0) continue;
+            Controller.random = new Random(seed);
             Tap(name);
             return;
         }

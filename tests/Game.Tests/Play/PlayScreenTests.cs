@@ -10,28 +10,17 @@ namespace Corvane.Orbisk.Tests.Play;
 
 public sealed class PlayScreenTests : IAsyncLifetime
 {
-    private readonly string previousRoot = Resources.Root;
-    private readonly IAnalyticsSdk previousAnalytics = Platform.Analytics;
     private readonly RecordedEvents events = new();
     private LiveServer server = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await LiveServer.StartAsync();
-        Platform.Analytics = events;
-    }
+    public async Task InitializeAsync() => server = await LiveServer.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        Resources.Root = previousRoot;
-        Platform.Analytics = previousAnalytics;
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void TheStageSelectLeadsIntoAGameOfTheFocusedPrefectureAtTheChosenDifficulty()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Scene.Tap(ViewManager.CurrentView!.Origin, "StartButton");
         play.Scene.Until(() => ViewManager.CurrentView is StageSelectView);
         play.Scene.Run(0.6f);
@@ -55,7 +44,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
     [Fact]
     public async Task AClearFreezesTheTimeShowsTheResultPostsTheScoreAndItsProgressSurvivesARestart()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Open(Const.Prefecture.Tokyo);
         var view = play.View;
         Assert.Equal(("- / - cities", ": - / -", ": 0.0"), (view.cityCountLabel.Text, view.mineCountLabel.Text, view.timerLabel.Text));
@@ -87,8 +76,8 @@ public sealed class PlayScreenTests : IAsyncLifetime
         Assert.Equal(time, Assert.Single(ranking)!["value"]!.GetValue<float>(), 3);
 
         // A new run of the app on this device finds the clear again.
-        var store = PreferenceStore.Current;
-        var again = PlayScreen.Start(server.Root, store);
+        var store = play.Scene.Platform.Preferences;
+        var again = PlayScreen.Start(server.Root, store, events);
         var tokyo = CityData.Get(Difficulty.Type.Easy, Const.Prefecture.Tokyo)!;
         Assert.Equal((1, 1, 3, time), (tokyo.PlayCount, tokyo.ClearCount, tokyo.StarCount, tokyo.ClearTime));
         Assert.True(CityData.Get(Difficulty.Type.Easy, Const.Prefecture.Kanagawa)!.IsOpen);
@@ -99,7 +88,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
     [Fact]
     public void TheThirdMonsterEndsTheGameWithTheRetryButtonWhichDealsAFreshBoard()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Open(Const.Prefecture.Okinawa);
         var view = play.View;
         play.FirstTapWithoutCascade("那覇市");
@@ -129,7 +118,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
     [Fact]
     public void FlagsMayOutnumberTheHiddenMonsters()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Open(Const.Prefecture.Tokyo);
         play.FirstTapWithoutCascade("千代田区");
         play.Tap(play.Monsters.First().Data.Name);
@@ -143,7 +132,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
     [Fact]
     public void KeysChooseTheModesAndEscapeOpensAndClosesTheMenu()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Open(Const.Prefecture.Tokyo);
 
         play.Key(Key.Digit2);
@@ -169,7 +158,7 @@ public sealed class PlayScreenTests : IAsyncLifetime
     [Fact]
     public async Task TheMenuStoresItsSwitchesOnceAfterClosingAndAsksBeforeLeaving()
     {
-        var play = PlayScreen.Start(server.Root);
+        var play = PlayScreen.Start(server.Root, analytics: events);
         play.Open(Const.Prefecture.Tokyo);
         var stores = 0;
         User.OnUpdatedSelf.Add(_ => stores++);

@@ -3,14 +3,12 @@ using Corvane.Engine;
 using Corvane.Orbisk.Model;
 using Corvane.Orbisk.Tests.Online;
 using Corvane.Orbisk.Tests.Support;
-using Orbisk.ContentBuilder;
+using Corvane.Orbisk.Tests.Content;
 
 namespace Corvane.Orbisk.Tests.Play;
 
 public sealed class ResultDialogTests : IDisposable
 {
-    private readonly string previousRoot = Resources.Root;
-    private readonly IUrlOpener previousOpener = Platform.UrlOpener;
     private readonly ScriptedServer server;
     private int rankingStatus = 200;
     private readonly OpenedUrls opened = new();
@@ -20,26 +18,17 @@ public sealed class ResultDialogTests : IDisposable
     {
         server = new ScriptedServer(request =>
             Task.FromResult(new ScriptedServer.Reply(request.Path == "/prod/ranking" ? rankingStatus : 200)));
-        var outDir = ContentBuild.DefaultOutDir();
-        ContentBuild.EnsureFresh(ContentBuild.DefaultDataDir(), outDir);
-        Resources.Root = outDir;
+        scene = TestScene.WithFrame(new[] { TestView.TemplateOf(Const.View.Title), TestView.TemplateOf(Const.View.StageSelect) },
+            platform: new Platform { Resources = BuiltContent.Resources(), UrlOpener = opened },
+            settings: new HostSettings { ServerRoot = server.Root, SharePage = "https://share.example/post" });
         Prefecture.Initialize();
-        scene = TestScene.WithFrame(new[] { TestView.TemplateOf(Const.View.Title), TestView.TemplateOf(Const.View.StageSelect) });
         scene.Add(OnlineTemplates.BuildApiManager());
-        Url.httpRoot = server.Root;
-        Platform.UrlOpener = opened;
-        ResultModal.SharePageAddress = "https://share.example/post";
         TestAccount.Arrive();
         CityData.Initialize();
         UserConfig.Data.Difficulty = Difficulty.Type.Hard;
     }
 
-    public void Dispose()
-    {
-        Resources.Root = previousRoot;
-        Platform.UrlOpener = previousOpener;
-        server.Dispose();
-    }
+    public void Dispose() => server.Dispose();
 
     [Fact]
     public void AFirstPerfectClearEarnsThreeStarsANewRecordAndOpensTheNeighbours()

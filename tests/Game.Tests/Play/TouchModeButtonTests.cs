@@ -21,7 +21,7 @@ public sealed class TouchModeButtonTests
         button = screen.GetComponentInChildren<TouchModeButton>()!;
     }
 
-    private static Const.TouchMode Mode => TouchModeButton.CurrentTouchMode;
+    private Const.TouchMode Mode => button.Mode;
 
     [Fact]
     public void TapsStepThroughTheModesAndSkipFlagsWhenTheyAreOff()

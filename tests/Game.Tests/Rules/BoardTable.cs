@@ -5,7 +5,8 @@ namespace Corvane.Orbisk.Tests.Rules;
 
 /// <summary>
 /// A made-up municipality table over two prefectures (東京都 and 神奈川県), given as "name: neighbours" rows of
-/// 東京都 unless a row starts with another prefecture's name and an underscore. The stage is Tokyo.
+/// 東京都 unless a row starts with another prefecture's name and an underscore, read by the current scene. The stage
+/// is Tokyo.
 /// </summary>
 internal sealed class BoardTable : IDisposable
 {
@@ -35,11 +36,13 @@ internal sealed class BoardTable : IDisposable
     /// <summary>The municipalities of 東京都, in table order.</summary>
     public static IReadOnlyList<City> Tokyo => City.All.Where(c => c.Prefecture == "東京都").ToList();
 
-    /// <summary>A board of every Tokyo municipality whose monsters are exactly <paramref name="monsters"/>.</summary>
+    /// <summary>The current board: one of every Tokyo municipality whose monsters are exactly <paramref name="monsters"/>.</summary>
     public static Model.CityMap Deal(params string[] monsters)
     {
         var safe = Tokyo.Where(c => !monsters.Contains(c.Name)).ToList();
-        return new Model.CityMap(Tokyo, monsters.Length, safe);
+        var board = new Model.CityMap(Const.Prefecture.Tokyo, Tokyo, monsters.Length, safe);
+        board.MakeCurrent();
+        return board;
     }
 
     public static CityCell Cell(string name) => Model.CityMap.GetCellByName(name)!;

@@ -6,21 +6,15 @@ namespace Corvane.Orbisk.Tests.Rules;
 
 public sealed class BoardTests : IDisposable
 {
-    private readonly IAudioBackend previousBackend = Platform.Audio;
     private readonly RecordingAudio audio = new();
     private BoardTable? table;
 
     public BoardTests()
     {
-        Platform.Audio = audio;
-        TestScene.WithFrame(sounds: audio);
+        TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });
     }
 
-    public void Dispose()
-    {
-        table?.Dispose();
-        Platform.Audio = previousBackend;
-    }
+    public void Dispose() => table?.Dispose();
 
     private IEnumerable<string> Sounds => audio.Players[1].OneShots.Select(c => c.Name);
 
@@ -80,12 +74,12 @@ public sealed class BoardTests : IDisposable
         var tokyo = BoardTable.Tokyo;
         var river = BoardTable.Of("川", "神奈川県");
         // The monsters are 島 and, on the same board, the Kanagawa municipality beside 中.
-        new Model.CityMap(tokyo.Append(river).ToList(), 2, new[] { BoardTable.Of("中"), BoardTable.Of("境") });
+        var board = new Model.CityMap(Const.Prefecture.Tokyo, tokyo.Append(river).ToList(), 2, new[] { BoardTable.Of("中"), BoardTable.Of("境") });
 
-        Assert.Equal((0, 1, -1, -1), (BoardTable.Cell("中").BobCount, BoardTable.Cell("境").BobCount, BoardTable.Cell("島").BobCount, BoardTable.Cell("川").BobCount));
-        BoardTable.Cell("中").Open(false);
-        Assert.True(BoardTable.Cell("境").IsOpened);
-        Assert.False(BoardTable.Cell("川").IsOpened);
+        Assert.Equal((0, 1, -1, -1), (board.Find("中")!.BobCount, board.Find("境")!.BobCount, board.Find("島")!.BobCount, board.Find("川")!.BobCount));
+        board.Find("中")!.Open(false);
+        Assert.True(board.Find("境")!.IsOpened);
+        Assert.False(board.Find("川")!.IsOpened);
     }
 
     [Theory]
@@ -94,12 +88,12 @@ public sealed class BoardTests : IDisposable
     public void AskingForMoreMonstersThanCandidatesPlacesEveryCandidate(int asked, int placed)
     {
         Table("一: 二", "二: 一 三", "三: 二 四", "四: 三");
-        var board = new Model.CityMap(BoardTable.Tokyo, asked, new[] { BoardTable.Of("一") });
+        var board = new Model.CityMap(Const.Prefecture.Tokyo, BoardTable.Tokyo, asked, new[] { BoardTable.Of("一") });
 
         Assert.Equal(asked, board.BombCount);
-        Assert.Equal(placed, Model.CityMap.Cells.Count(c => c.IsBomb));
-        Assert.False(BoardTable.Cell("一").IsBomb);
-        Assert.All(Model.CityMap.Cells, c => Assert.Equal(c.IsBomb ? -1 : c.Data.Adjoins.Count(n => BoardTable.Cell(n.Name).IsBomb), c.BobCount));
+        Assert.Equal(placed, board.AllCells.Count(c => c.IsBomb));
+        Assert.False(board.Find("一")!.IsBomb);
+        Assert.All(board.AllCells, c => Assert.Equal(c.IsBomb ? -1 : c.Data.Adjoins.Count(n => board.Find(n.Name)!.IsBomb), c.BobCount));
     }
 
     [Fact]
@@ -109,8 +103,8 @@ public sealed class BoardTests : IDisposable
         var picks = new Dictionary<string, int>();
         for (var i = 0; i < 4000; i++)
         {
-            new Model.CityMap(BoardTable.Tokyo, 1, Array.Empty<City>());
-            var name = Model.CityMap.Cells.Single(c => c.IsBomb).Data.Name;
+            var board = new Model.CityMap(Const.Prefecture.Tokyo, BoardTable.Tokyo, 1, Array.Empty<City>());
+            var name = board.AllCells.Single(c => c.IsBomb).Data.Name;
             picks[name] = picks.GetValueOrDefault(name) + 1;
         }
 
@@ -136,19 +130,35 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
-    public void ATapOpensInMineModeAndFlagsOtherwise()
+    public void ATapOpensInMineModeAndFlagsOtherwiseByTheModeOfTheGameThatPlaysTheBoard()
     {
         Table("一: 二", "二: 一 三", "三: 二");
-        BoardTable.Deal("三");
+        var mode = Const.TouchMode.Flag;
+        var board = new Model.CityMap(Const.Prefecture.Tokyo, BoardTable.Tokyo, 1, BoardTable.Tokyo.Where(c => c.Name != "三").ToList(), touchMode: () => mode);
 
-        ViewComponent.TouchModeButton.CurrentTouchMode = Const.TouchMode.Flag;
-        BoardTable.Cell("三").OnClick();
-        ViewComponent.TouchModeButton.CurrentTouchMode = Const.TouchMode.Mine;
-        BoardTable.Cell("二").OnClick();
+        board.Find("三")!.OnClick();
+        mode = Const.TouchMode.Mine;
+        board.Find("二")!.OnClick();
 
-        Assert.True(BoardTable.Cell("三").IsFlag);
-        Assert.True(BoardTable.Cell("二").IsOpened);
+        Assert.True(board.Find("三")!.IsFlag);
+        Assert.True(board.Find("二")!.IsOpened);
         Assert.Equal(new[] { "se-BuildFlag", "se-OpenCity" }, Sounds);
+    }
+
+    [Fact]
+    public void ABoardIsCurrentOnlyOnceMadeSoAndItsCellsCascadeOnItWhateverIsCurrent()
+    {
+        Chain();
+        var current = BoardTable.Deal("島");
+        var aside = new Model.CityMap(Const.Prefecture.Tokyo, BoardTable.Tokyo, 0, Array.Empty<City>());
+
+        aside.Find("区0")!.Open(false);
+
+        Assert.Same(current.AllCells, Model.CityMap.Cells);
+        Assert.All(aside.AllCells.Where(c => c.Data.Name.StartsWith('区')), c => Assert.True(c.IsOpened));
+        Assert.DoesNotContain(current.AllCells, c => c.IsOpened);
+        aside.MakeCurrent();
+        Assert.Same(aside.AllCells, Model.CityMap.Cells);
     }
 
     [Fact]
@@ -160,7 +170,7 @@ public sealed class BoardTests : IDisposable
         BoardTable.Cell("一").Open(false);
 
         Model.CityMap.Save();
-        var stored = PreferenceStore.Current.GetString(Const.SaveKeys.CityMap);
+        var stored = Scene.Current!.Platform.Preferences.GetString(Const.SaveKeys.CityMap);
         BoardTable.Deal();
         Model.CityMap.Load();
 

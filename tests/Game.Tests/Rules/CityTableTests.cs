@@ -59,6 +59,9 @@ public sealed class CityTableTests
                 KeyValuePair.Create(Const.Adjacent.Point, kusatsu),
             },
             otsu.Adjacency);
+        // What follows a kind describes the neighbourhood.
+        Assert.Equal("余り", otsu.DescriptionOf(kusatsu));
+        Assert.Null(otsu.DescriptionOf(kyoto));
         Assert.Empty(kusatsu.Adjoins);
         Assert.Empty(kusatsu.Adjacency);
     }

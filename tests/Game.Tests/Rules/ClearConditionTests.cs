@@ -1,10 +1,13 @@
 using Corvane.Engine;
 using Corvane.Orbisk.Model;
+using Corvane.Orbisk.Tests.Support;
 
 namespace Corvane.Orbisk.Tests.Rules;
 
 public sealed class ClearConditionTests
 {
+    public ClearConditionTests() => TestScene.Fresh();
+
     [Fact]
     public void TheFirstOfTwoRecordsForAStageWins()
     {

@@ -1,6 +1,8 @@
+using Corvane.Orbisk.Tests.Support;
+
 namespace Corvane.Orbisk.Tests.Rules;
 
-public sealed class ConstTests : IDisposable
+public sealed class ConstTests
 {
     private static readonly (Func<string> Key, string Suffix)[] Keys =
     {
@@ -12,24 +14,22 @@ public sealed class ConstTests : IDisposable
         (() => Const.SaveKeys.CityMap, "-CityMap"),
     };
 
-    public void Dispose() => AppManager.Environment = Const.Environment.Production;
-
     [Theory]
     [InlineData(Const.Environment.Production, "Production")]
     [InlineData(Const.Environment.Develop, "Develop")]
     [InlineData(Const.Environment.Staging, "Staging")]
     public void SaveKeysStartWithTheEnvironmentName(Const.Environment environment, string prefix)
     {
-        AppManager.Environment = environment;
+        TestScene.Fresh(settings: new HostSettings { Environment = environment });
         foreach (var (key, suffix) in Keys) Assert.Equal(prefix + suffix, key());
     }
 
     [Fact]
     public void EnvironmentsShareNoKey()
     {
-        AppManager.Environment = Const.Environment.Production;
+        TestScene.Fresh(settings: new HostSettings { Environment = Const.Environment.Production });
         var production = Keys.Select(k => k.Key()).ToHashSet();
-        AppManager.Environment = Const.Environment.Develop;
+        TestScene.Fresh(settings: new HostSettings { Environment = Const.Environment.Develop });
         var develop = Keys.Select(k => k.Key()).ToHashSet();
 
         Assert.Equal(6, production.Count);

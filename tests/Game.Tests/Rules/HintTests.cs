@@ -27,6 +27,18 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void LinksAcrossTheSeaAreListedAsTheOtherKindsAndAnEnclavesWithItsDescription()
+    {
+        using var play = new PlayTestScene(1,
+            "港: 町 島/離島隣接 飛/説明付き隣接/飛は隣県に囲まれた飛び地", "町: 港", "島: 港/離島隣接", "飛: 港/説明付き隣接/飛は隣県に囲まれた飛び地");
+
+        play.LongPress("港");
+        Assert.Equal("未開放です。\n離島隣接 : 島\n説明付き隣接 : 飛（飛は隣県に囲まれた飛び地）", play.Hint.descriptionLabel.Text);
+        play.LongPress("島");
+        Assert.Equal("未開放です。\n離島隣接 : 港", play.Hint.descriptionLabel.Text);
+    }
+
+    [Fact]
     public void AnOpenedMunicipalityShowsItsCountAndItsNeighboursInItsPrefecture()
     {
         using var play = new PlayTestScene(1, Town);

@@ -156,16 +156,9 @@ public sealed class PlayControllerTests
         Assert.Equal(Const.TouchMode.Mine, ViewComponent.TouchModeButton.CurrentTouchMode);
 
         UserConfig.Data.DisabledFlag = true;
-        try
-        {
-            play.RightClick("区3");
-            Assert.True(PlayTestScene.Cell("区3").IsFlag);
-            Assert.Equal(1, play.Controller.HintCount);
-        }
-        finally
-        {
-            UserConfig.Data.DisabledFlag = false;
-        }
+        play.RightClick("区3");
+        Assert.True(PlayTestScene.Cell("区3").IsFlag);
+        Assert.Equal(1, play.Controller.HintCount);
     }
 
     [Theory]

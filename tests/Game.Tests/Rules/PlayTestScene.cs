@@ -14,16 +14,13 @@ namespace Corvane.Orbisk.Tests.Rules;
 /// </summary>
 internal sealed class PlayTestScene : IDisposable
 {
-    private readonly IAudioBackend previousBackend = Platform.Audio;
     private readonly BoardTable table;
 
     public PlayTestScene(int bombCount, params string[] rows)
     {
-        Platform.Audio = Audio;
-        Scene = TestScene.WithFrame(sounds: Audio);
+        Scene = TestScene.WithFrame(sounds: Audio, platform: new Platform { Audio = Audio });
         table = new BoardTable(rows);
         table.Write("prefecture/Tokyo.json", Json.Serialize(Asset(BoardTable.Tokyo)));
-        Resources.UnloadUnused();
         Scene.Add(MapSceneTemplates.BuildCameraRig());
         Scene.Add(MapSceneTemplates.BuildMapCanvas());
         Scene.Add(MapSceneTemplates.BuildSpriteManager());
@@ -90,22 +87,17 @@ internal sealed class PlayTestScene : IDisposable
         var exceptions = cities.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).Append(BoardTable.Of(name)).ToList();
         for (var seed = 0; seed < 10000; seed++)
         {
-            Model.CityMap.Random = new Random(seed);
-            new Model.CityMap(cities, Controller.BombCount, exceptions);
-            var monsters = Model.CityMap.Cells.Where(c => c.IsBomb).Select(c => c.Data.Name).ToHashSet();
+            var board = new Model.CityMap(Const.Prefecture.Tokyo, cities, Controller.BombCount, exceptions, new Random(seed));
+            var monsters = board.AllCells.Where(c => c.IsBomb).Select(c => c.Data.Name).ToHashSet();
             if (!wanted(monsters)) continue;
-            Model.CityMap.Random = new Random(seed);
+            Controller.random = new Random(seed);
             Tap(name);
             return;
         }
         throw new InvalidOperationException("No seed deals such a board.");
     }
 
-    public void Dispose()
-    {
-        table.Dispose();
-        Platform.Audio = previousBackend;
-    }
+    public void Dispose() => table.Dispose();
 
     private static MapAsset Asset(IReadOnlyList<Model.City> cities)
     {

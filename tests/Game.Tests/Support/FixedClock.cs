@@ -14,11 +14,11 @@ public sealed class FixedClock : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    /// <summary>Installs a clock showing <paramref name="localNow"/> on the device; the next fresh test scene takes it away.</summary>
+    /// <summary>Gives the current scene's device a clock showing <paramref name="localNow"/>.</summary>
     public static FixedClock Install(DateTime localNow)
     {
         var clock = new FixedClock(localNow);
-        Platform.Clock = clock;
+        Scene.Current!.Platform.Clock = clock;
         return clock;
     }
 

@@ -7,17 +7,11 @@ namespace Corvane.Orbisk.Tests.Support;
 /// The whole game against a real server, with recorded sounds: started as a new player would start it, or as a
 /// player who has been through the first run (agreed, named, with a home town and the question answered).
 /// </summary>
-internal sealed class JourneyScene : IDisposable
+internal sealed class JourneyScene
 {
-    private readonly IAudioBackend previousBackend = Platform.Audio;
-    private readonly ISoundLibrary? previousSounds = AudioManager.Sounds;
-    private readonly string previousRoot = Resources.Root;
-
     private JourneyScene(LiveServer server)
     {
         Server = server;
-        Platform.Audio = Audio;
-        AudioManager.Sounds = Audio;
     }
 
     public LiveServer Server { get; }
@@ -70,17 +64,10 @@ internal sealed class JourneyScene : IDisposable
 
     public void Tap(SceneObject root, string path) => Scene.Tap(root, path);
 
-    public void Dispose()
-    {
-        Platform.Audio = previousBackend;
-        AudioManager.Sounds = previousSounds;
-        Resources.Root = previousRoot;
-    }
-
     private void Start(PreferenceStore store)
     {
         Store = store;
-        Scene = OnlineScene.Start(Server.Root, store);
+        Scene = OnlineScene.Start(Server.Root, store, Audio);
     }
 
     private bool TakesInput(SceneObject obj) => obj.GetComponent<CanvasGroup>() is not { BlocksRaycasts: false };

@@ -14,9 +14,9 @@ internal static class ReturningPlayer
     public static PreferenceStore Prepare(string root, Const.Prefecture hometown = Const.Prefecture.Tokyo, Action? prepare = null, bool answered = true)
     {
         var store = new PreferenceStore(null);
+        var scene = OnlineScene.Start(root, store);
         store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
         if (answered) store.SetInt(Const.SaveKeys.AskIfPublishUserInfoIsDone, 1);
-        var scene = OnlineScene.Start(root, store);
         scene.Until(() => User.Self != null);
         HomeTownRecords.Open(hometown);
         prepare?.Invoke();

@@ -2,21 +2,26 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk.Tests.Support;
 
-/// <summary>A temporary content folder with the given text resources; the previous folder comes back on dispose.</summary>
+/// <summary>
+/// A temporary content folder with the given text resources, which the current scene reads from then on (a fresh scene
+/// is made when there is none); removed on dispose.
+/// </summary>
 public sealed class TestContent : IDisposable
 {
-    private readonly string previousRoot;
-
     public TestContent(params (string File, string Text)[] files)
     {
-        previousRoot = Resources.Root;
         Root = Path.Combine(Path.GetTempPath(), "orbisk-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         foreach (var (file, text) in files) Write(file, text);
-        Resources.Root = Root;
+        Resources = new Resources(Root);
+        if (Engine.Scene.Current is { } scene) scene.Platform.Resources = Resources;
+        else TestScene.Fresh(platform: new Platform { Resources = Resources });
     }
 
     public string Root { get; }
+
+    /// <summary>The folder as a scene's platform reads it.</summary>
+    public Resources Resources { get; }
 
     public void Write(string file, string text)
     {
@@ -25,9 +30,5 @@ public sealed class TestContent : IDisposable
         File.WriteAllText(path, text);
     }
 
-    public void Dispose()
-    {
-        Resources.Root = previousRoot;
-        Directory.Delete(Root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(Root, recursive: true);
 }

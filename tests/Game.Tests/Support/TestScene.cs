@@ -2,24 +2,18 @@ using Corvane.Engine;
 
 namespace Corvane.Orbisk.Tests.Support;
 
-/// <summary>Fresh headless scenes with a fake clock and an empty in-memory preference store.</summary>
+/// <summary>
+/// Fresh headless scenes, each with its own state, started as the game's own scene starts (through the one reset):
+/// on silent platform services with no content and an empty in-memory preference store unless a platform is given.
+/// </summary>
 public static class TestScene
 {
     public const float Frame = 1f / 32;
 
-    public static Scene Fresh(int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft)
+    public static Scene Fresh(int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft,
+        Platform? platform = null, HostSettings? settings = null)
     {
-        // The last test's scene is torn down and the next one starts fresh, as after a reload.
-        Scene.Current?.Clear();
-        SceneState.Reset();
-        PreferenceStore.Current = new PreferenceStore(null);
-        Platform.Clock = TimeProvider.System;
-        // What lives for the process (the account, the request queue, the volume level, the progress records) starts as in a new process.
-        User.ResetState();
-        ApiManager.ResetState();
-        AudioManager.ResetState();
-        Model.CityData.ResetState();
-        var scene = new Scene();
+        var scene = OrbiskGame.EmptyScene(platform ?? new Platform(), settings ?? new HostSettings(), sounds: null);
         scene.Screen.Width = width;
         scene.Screen.Height = height;
         scene.Screen.Orientation = orientation;
@@ -30,13 +24,14 @@ public static class TestScene
     /// A scene with the frame's managers and screen canvas, holding <paramref name="views"/> (a bare title view when none are given) and the dialogs.
     /// </summary>
     public static Scene WithFrame(IEnumerable<Template>? views = null, ISoundLibrary? sounds = null,
-        int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft)
+        int width = 1280, int height = 800, DeviceOrientation orientation = DeviceOrientation.LandscapeLeft,
+        Platform? platform = null, HostSettings? settings = null)
     {
-        var scene = Fresh(width, height, orientation);
+        var scene = Fresh(width, height, orientation, platform, settings);
         var root = new SceneObject("Orbisk");
         FrameTemplates.BuildAppManager().SetParent(root);
-        FrameTemplates.BuildAudioManager(sounds).SetParent(root);
-        FrameTemplates.BuildAnalyticsManager().SetParent(root);
+        FrameTemplates.BuildAudioManager(scene.Platform.Audio, sounds).SetParent(root);
+        FrameTemplates.BuildAnalyticsManager(scene.Platform.Analytics).SetParent(root);
         FrameTemplates.BuildScreenCanvas(views ?? new[] { TestView.TemplateOf(Const.View.Title) }, ModalTemplates.All.Concat(PlayDialogTemplates.All)).SetParent(root);
         scene.Add(root);
         return scene;

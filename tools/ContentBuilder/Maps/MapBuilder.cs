@@ -24,8 +24,12 @@ public static class MapBuilder
     /// </summary>
     public static readonly IReadOnlyList<double> Levels = [0, 0.25, 0.5, 1.0];
 
-    /// <summary>Builds the map, with the island groups of <paramref name="groups"/> that lie far from its main area in insets.</summary>
-    public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, IReadOnlyList<IslandGroup> groups)
+    /// <summary>
+    /// Builds the map, with the island groups of <paramref name="groups"/> that lie far from its main area in insets
+    /// and the <paramref name="links"/> between its cells drawn where their ends went.
+    /// </summary>
+    public static MapAsset Build(string name, Topology topology, IReadOnlyList<MapSourceCell> cells, IReadOnlyList<IslandGroup> groups,
+        IReadOnlyList<MapSourceLink> links)
     {
         var (parts, lonScale) = Project(topology, cells);
         var groupOf = parts.Select(p => groups.FirstOrDefault(g => g.Contains(p.Bounds.Centre.X / lonScale, p.Bounds.Centre.Y))).ToArray();
@@ -57,16 +61,17 @@ public static class MapBuilder
             var cellParts = Enumerable.Range(0, parts.Count).Where(p => parts[p].Cell == c).ToList();
             asset.cells.Add(Cell(cells[c], cellParts, rings, levels));
         }
+        asset.links.AddRange(links.Select(l => Link(l, cells, parts, layout, lonScale, ToMap)));
         foreach (var inset in layout.Insets)
         {
-            var (min, max) = (ToMap(new Vec(inset.Frame.MinX, inset.Frame.MinY)), ToMap(new Vec(inset.Frame.MaxX, inset.Frame.MaxY)));
+            var frame = MapFrame(inset.Frame, ToMap);
             var caption = ToMap(inset.CaptionAt);
             asset.insets.Add(new MapAssetInset
             {
-                minX = (float)min.X,
-                minY = (float)min.Y,
-                maxX = (float)max.X,
-                maxY = (float)max.Y,
+                minX = (float)frame.MinX,
+                minY = (float)frame.MinY,
+                maxX = (float)frame.MaxX,
+                maxY = (float)frame.MaxY,
                 caption = inset.Caption,
                 captionX = (float)caption.X,
                 captionY = (float)caption.Y,
@@ -74,6 +79,32 @@ public static class MapBuilder
             });
         }
         return asset;
+    }
+
+    private static MapAssetLink Link(MapSourceLink link, IReadOnlyList<MapSourceCell> cells, List<MapPart> parts, InsetLayout layout,
+        double lonScale, Func<Vec, Vec> toMap)
+    {
+        (Vec OnMap, Vec True, Box? Frame) End(int cell, LinkEnd end)
+        {
+            var part = parts.FindIndex(p => p.Cell == cell && p.PolygonIndex == end.Polygon);
+            var projected = new Vec(end.Lon * lonScale, end.Lat);
+            var frame = layout.Insets.Where(i => i.Parts.Contains(part)).Select(i => (Box?)MapFrame(i.Frame, toMap)).FirstOrDefault();
+            return (toMap(layout.Placements[part].Apply(projected)), projected, frame);
+        }
+        var (a, b) = (End(link.A, link.AtA), End(link.B, link.AtB));
+        return new MapAssetLink
+        {
+            from = cells[link.A].Key,
+            to = cells[link.B].Key,
+            lines = LinkLines.Of(a.OnMap, a.True, a.Frame, b.OnMap, b.True, b.Frame)
+                .Select(l => new[] { (float)l.From.X, (float)l.From.Y, (float)Round(l.To.X), (float)Round(l.To.Y) }).ToList(),
+        };
+    }
+
+    private static Box MapFrame(Box frame, Func<Vec, Vec> toMap)
+    {
+        var (min, max) = (toMap(new Vec(frame.MinX, frame.MinY)), toMap(new Vec(frame.MaxX, frame.MaxY)));
+        return new Box(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The cells' polygons projected, and the factor that longitudes were multiplied by.</summary>
@@ -85,12 +116,13 @@ public static class MapBuilder
         var parts = new List<MapPart>();
         for (var c = 0; c < cells.Count; c++)
         {
-            foreach (var polygon in cells[c].Geometry.Polygons)
+            for (var index = 0; index < cells[c].Geometry.Polygons.Count; index++)
             {
+                var polygon = cells[c].Geometry.Polygons[index];
                 var rings = polygon.Select(arcs => (Arcs: arcs, Points: (IReadOnlyList<Vec>)topology.Ring(arcs).Select(v => new Vec(v.Lon * k, v.Lat)).ToList()))
                     .Where(r => r.Points.Count >= 3).ToList();
                 if (rings.Count == 0 || rings[0].Arcs != polygon[0]) continue;
-                parts.Add(new MapPart(c, rings[0].Points, rings.Skip(1).Select(r => r.Points).ToList(), rings.Select(r => r.Arcs).ToList()));
+                parts.Add(new MapPart(c, index, rings[0].Points, rings.Skip(1).Select(r => r.Points).ToList(), rings.Select(r => r.Arcs).ToList()));
             }
         }
         return (parts, k);

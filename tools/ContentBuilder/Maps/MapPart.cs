@@ -2,12 +2,16 @@ using Corvane.Engine;
 
 namespace Orbisk.ContentBuilder;
 
-/// <summary>One polygon of a map cell (outer ring and holes) in projected units, with the topology's arcs each ring is made of.</summary>
+/// <summary>
+/// One polygon of a map cell (outer ring and holes) in projected units, with the topology's arcs each ring is made of
+/// and its place among the polygons of the cell's geometry.
+/// </summary>
 public sealed class MapPart
 {
-    public MapPart(int cell, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes, IReadOnlyList<int[]> arcs)
+    public MapPart(int cell, int polygon, IReadOnlyList<Vec> outer, IReadOnlyList<IReadOnlyList<Vec>> holes, IReadOnlyList<int[]> arcs)
     {
         Cell = cell;
+        PolygonIndex = polygon;
         Outer = outer;
         Holes = holes;
         Arcs = arcs;
@@ -16,6 +20,8 @@ public sealed class MapPart
     }
 
     public int Cell { get; }
+
+    public int PolygonIndex { get; }
 
     public IReadOnlyList<Vec> Outer { get; }
 
@@ -31,5 +37,5 @@ public sealed class MapPart
     public IEnumerable<IReadOnlyList<Vec>> Rings => Holes.Prepend(Outer);
 
     public MapPart Transform(Func<Vec, Vec> f) =>
-        new(Cell, Outer.Select(f).ToList(), Holes.Select(h => (IReadOnlyList<Vec>)h.Select(f).ToList()).ToList(), Arcs);
+        new(Cell, PolygonIndex, Outer.Select(f).ToList(), Holes.Select(h => (IReadOnlyList<Vec>)h.Select(f).ToList()).ToList(), Arcs);
 }

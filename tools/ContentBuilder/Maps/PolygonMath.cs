@@ -17,12 +17,15 @@ public static class PolygonMath
         return inside;
     }
 
-    public static double SegmentDistance(Vec p, Vec a, Vec b)
+    public static double SegmentDistance(Vec p, Vec a, Vec b) => (p - ClosestOnSegment(p, a, b)).Length;
+
+    /// <summary>The point of the segment from <paramref name="a"/> to <paramref name="b"/> nearest to <paramref name="p"/>.</summary>
+    public static Vec ClosestOnSegment(Vec p, Vec a, Vec b)
     {
         var d = b - a;
         var lengthSquared = d.X * d.X + d.Y * d.Y;
         var t = lengthSquared == 0 ? 0 : Math.Clamp(((p.X - a.X) * d.X + (p.Y - a.Y) * d.Y) / lengthSquared, 0, 1);
-        return (p - new Vec(a.X + t * d.X, a.Y + t * d.Y)).Length;
+        return new Vec(a.X + t * d.X, a.Y + t * d.Y);
     }
 
     /// <summary>Whether any edge of the ring passes through the box.</summary>

@@ -11,15 +11,21 @@ public static class CityTable
         for (var i = 0; i < source.Municipalities.Count; i++)
         {
             var m = source.Municipalities[i];
-            var tokens = neighbours.Of(i).Select(n => Token(m, source.Municipalities[n.Other], n.PointOnly));
+            var tokens = neighbours.Of(i).Select(n => Token(m, source.Municipalities[n.Other], n));
             lines.Add(string.Join(',', m.Code, m.Prefecture, m.TableName, m.Furigana, string.Join(' ', tokens)));
         }
         return TableText.Join(lines);
     }
 
-    private static string Token(Municipality self, Municipality other, bool pointOnly)
+    /// <summary>
+    /// "name", "prefecture_name" for another prefecture's, then "/kind" for a special neighbourhood and "/description"
+    /// for one that carries a description.
+    /// </summary>
+    private static string Token(Municipality self, Municipality other, NeighbourTable.Neighbour neighbour)
     {
         var token = other.Prefecture == self.Prefecture ? other.TableName : other.Prefecture + "_" + other.TableName;
-        return pointOnly ? token + "/" + PointLabel : token;
+        if (neighbour.Kind != "") token += "/" + neighbour.Kind;
+        if (neighbour.Description != "") token += "/" + neighbour.Description;
+        return token;
     }
 }

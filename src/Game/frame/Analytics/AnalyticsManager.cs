@@ -42,6 +42,6 @@ public sealed class AnalyticsManager : SceneSingleton<AnalyticsManager>
             ready = true;
             return;
         }
-        Console.Error.WriteLine($"AnalyticsManager: the analytics service cannot be used ({status}); events are kept, not sent.");
+        (Scene?.Platform.Log ?? Console.Error).WriteLine($"AnalyticsManager: the analytics service cannot be used ({status}); events are kept, not sent.");
     }
 }

@@ -40,7 +40,7 @@ public sealed class AgreementModal : BaseModal
     private void Decide()
     {
         if (!isCheckedAgreement) return;
-        PreferenceStore.Current.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
+        Scene!.Platform.Preferences.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
         Close();
     }
 }

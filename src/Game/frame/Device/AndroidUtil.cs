@@ -7,6 +7,7 @@ public static class AndroidUtil
 {
     public static void Vibrate(long milliseconds)
     {
-        if (Platform.Kind == PlatformKind.Android) Platform.Phone.Vibrate(milliseconds);
+        var platform = Scene.Current!.Platform;
+        if (platform.Kind == PlatformKind.Android) platform.Phone.Vibrate(milliseconds);
     }
 }

@@ -7,11 +7,13 @@ public static class IOSUtil
 {
     public static void PlaySystemSound(int n)
     {
-        if (Platform.Kind == PlatformKind.IOS) Platform.Phone.PlaySystemSound(n);
+        var platform = Scene.Current!.Platform;
+        if (platform.Kind == PlatformKind.IOS) platform.Phone.PlaySystemSound(n);
     }
 
     public static void ShowStatusBar()
     {
-        if (Platform.Kind == PlatformKind.IOS) Platform.Phone.ShowStatusBar();
+        var platform = Scene.Current!.Platform;
+        if (platform.Kind == PlatformKind.IOS) platform.Phone.ShowStatusBar();
     }
 }

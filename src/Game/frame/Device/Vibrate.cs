@@ -15,7 +15,8 @@ public static class Vibrate
     private const long androidMilliseconds = 5;
     private const int iosHapticSound = 1520;
 
-    private static SupportsVibration supports = SupportsVibration.None;
+    // Found on the first pulse of the run, one per scene.
+    private static SupportsVibration supports { get => Scene.Current!.State<Found>().Supports; set => Scene.Current!.State<Found>().Supports = value; }
 
     public static SupportsVibration Supports => supports;
 
@@ -23,7 +24,7 @@ public static class Vibrate
     {
         if (supports == SupportsVibration.None)
         {
-            supports = Platform.Kind switch
+            supports = Scene.Current!.Platform.Kind switch
             {
                 PlatformKind.Android => SupportsVibration.Android,
                 PlatformKind.IOS => SupportsVibration.IOS,
@@ -39,5 +40,10 @@ public static class Vibrate
                 IOSUtil.PlaySystemSound(iosHapticSound);
                 break;
         }
+    }
+
+    private sealed class Found
+    {
+        public SupportsVibration Supports = SupportsVibration.None;
     }
 }

@@ -15,7 +15,7 @@ public static class ContactMail
         + "&body=" + Uri.EscapeDataString("\n\nversion：" + version + "\nPlatform：" + platform);
 
     /// <summary>The name of the system the app runs on, as a player would say it.</summary>
-    public static string PlatformName => Platform.Kind switch
+    public static string PlatformName => Scene.Current!.Platform.Kind switch
     {
         PlatformKind.Android => "Android",
         PlatformKind.IOS => "iOS",

@@ -16,6 +16,6 @@ public sealed class FAQModal : BaseModal
         // Without an address the button could do nothing, so it shows that it cannot.
         contactButton.Interactable = !string.IsNullOrEmpty(Const.contactEmail);
         contactButton.OnClick.Add(() =>
-            Platform.UrlOpener.Open(ContactMail.Compose(Const.contactEmail, OrbiskGame.Name, OrbiskGame.Version, ContactMail.PlatformName)));
+            Scene!.Platform.UrlOpener.Open(ContactMail.Compose(Const.contactEmail, OrbiskGame.Name, OrbiskGame.Version, ContactMail.PlatformName)));
     }
 }

@@ -25,13 +25,12 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     private const int unloadedVolume = -1;
     private const int defaultVolume = 3;
 
-    // The level the player chose lives for the process, like the preference it mirrors; the music belongs to the scene.
-    private static int volume = unloadedVolume;
     private AudioClip? clip;
     private Const.BGM currentBgm = Const.BGM.None;
 
-    /// <summary>Where the audio template takes its clips from; silent until a backend supplies sounds.</summary>
-    public static ISoundLibrary? Sounds { get; set; }
+    // The level the player chose lives for the whole run (a reload keeps it), like the preference it mirrors; the
+    // music belongs to the objects of the scene.
+    private static int volume { get => Scene.Current!.State<Level>().Value; set => Scene.Current!.State<Level>().Value = value; }
 
     /// <summary>The volume level 0–3; until the first change every read loads the stored level and applies it.</summary>
     public static int Volume
@@ -39,7 +38,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         get
         {
             if (volume != unloadedVolume) return volume;
-            var prefs = PreferenceStore.Current;
+            var prefs = Scene.Current!.Platform.Preferences;
             var key = Const.SaveKeys.AudioVolume;
             var level = defaultVolume;
             if (prefs.HasKey(key)) level = prefs.GetInt(key);
@@ -91,13 +90,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         var level = Volume + 1;
         if (level > 3) level = 0;
         volume = level;
-        PreferenceStore.Current.SetInt(Const.SaveKeys.AudioVolume, level);
+        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.AudioVolume, level);
         Instance?.Apply(level);
         return level;
     }
-
-    /// <summary>Back to the state of a new process: no level loaded.</summary>
-    internal static void ResetState() => volume = unloadedVolume;
 
     private static float VolumeFactor(int level) => level switch
     {
@@ -143,4 +139,9 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         Const.SE.Close => close,
         _ => null,
     };
+
+    private sealed class Level
+    {
+        public int Value = unloadedVolume;
+    }
 }

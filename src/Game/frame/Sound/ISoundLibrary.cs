@@ -3,8 +3,8 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>
-/// Supplies the game's two music loops and twelve effects. The desktop backend sets one on
-/// <see cref="AudioManager.Sounds"/> before the scene is built; the audio template reads it.
+/// Supplies the game's two music loops and twelve effects: the host gives one with the scene
+/// (<see cref="SynthesizedSounds"/>), and the audio template takes its clips from it.
 /// </summary>
 public interface ISoundLibrary
 {

@@ -20,7 +20,7 @@ public static class PublishingQuestion
     {
         var changed = UserConfig.Data.ProfileIsPrivate == publish;
         if (changed) UserConfig.ToggleProfileIsPrivate();
-        PreferenceStore.Current.SetInt(Const.SaveKeys.AskIfPublishUserInfoIsDone, 1);
+        Scene.Current!.Platform.Preferences.SetInt(Const.SaveKeys.AskIfPublishUserInfoIsDone, 1);
         if (changed) User.Update();
     }
 }

@@ -65,7 +65,7 @@ public sealed class TitleView : BaseView, IView
     /// </summary>
     private void FirstRunCheck()
     {
-        if (!PreferenceStore.Current.HasKey(Const.SaveKeys.AgreeToTheTermsOfService))
+        if (!Scene!.Platform.Preferences.HasKey(Const.SaveKeys.AgreeToTheTermsOfService))
         {
             ModalManager.Open<AgreementModal>();
             return;
@@ -82,7 +82,7 @@ public sealed class TitleView : BaseView, IView
             ModalManager.Open<NicknameModal>();
             return;
         }
-        if (!PreferenceStore.Current.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone)) PublishingQuestion.Ask();
+        if (!Scene.Current!.Platform.Preferences.HasKey(Const.SaveKeys.AskIfPublishUserInfoIsDone)) PublishingQuestion.Ask();
         if (self.Hometown.Length == 0) ViewManager.ChangeView(Const.View.HomeTownSelect, ViewTransition.Type.MoveToFront);
     }
 }

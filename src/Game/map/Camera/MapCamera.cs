@@ -94,13 +94,13 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     public static void ChangeZoomSensitivity()
     {
         i.currentZoomSensitivity = Next(i.currentZoomSensitivity);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)i.currentZoomSensitivity);
+        i.Scene!.Platform.Preferences.SetInt(Const.SaveKeys.CameraZoomSensitivity, (int)i.currentZoomSensitivity);
     }
 
     public static void ChangeSwipeSensitivity()
     {
         i.currentSwipeSensitivity = Next(i.currentSwipeSensitivity);
-        PreferenceStore.Current.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)i.currentSwipeSensitivity);
+        i.Scene!.Platform.Preferences.SetInt(Const.SaveKeys.CameraSwipeSensitivity, (int)i.currentSwipeSensitivity);
     }
 
     /// <summary>Glides so that the camera looks at the map point (x, z) = position + shift.</summary>
@@ -389,7 +389,7 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
     private Vector3 Forward => camera.Forward;
 
     private static Const.Sensitivity LoadSensitivity(string key) =>
-        PreferenceStore.Current.HasKey(key) ? (Const.Sensitivity)PreferenceStore.Current.GetInt(key) : Const.Sensitivity.Medium;
+        Scene.Current!.Platform.Preferences.HasKey(key) ? (Const.Sensitivity)Scene.Current.Platform.Preferences.GetInt(key) : Const.Sensitivity.Medium;
 
     private static Const.Sensitivity Next(Const.Sensitivity value) => (Const.Sensitivity)(((int)value + 1) % 3);
 }

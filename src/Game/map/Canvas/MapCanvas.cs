@@ -84,7 +84,7 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
         var self = Instance!;
         foreach (var child in self.contentParent.Children.ToArray()) SceneObject.Destroy(child);
-        Resources.UnloadUnused();
+        self.Scene!.Platform.Resources.UnloadUnused();
     }
 
     // Registered by the first read of Instance, not by the duplicate check.

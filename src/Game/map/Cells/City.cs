@@ -19,9 +19,9 @@ public sealed class City : MapCellBase, ISecondaryClickHandler
 
     /// <summary>
     /// Holds the labels, flags and monster pictures of every municipality of the current map, above all shapes.
-    /// Per scene: <see cref="SceneState.Reset"/> forgets it.
+    /// Kept for one load of the scene (<see cref="SceneState"/>).
     /// </summary>
-    internal static SceneObject? pivotParent;
+    internal static SceneObject? pivotParent { get => SceneState.Current.PivotParent; set => SceneState.Current.PivotParent = value; }
 
     internal Label bombCountLabel = null!;
     internal Label bombCountShadowLabel = null!;

@@ -10,7 +10,7 @@ namespace Corvane.Orbisk.Component;
 public abstract class MapCellBase : Engine.Component
 {
     /// <summary>How far a highlighted shape rises towards the camera, in map units.</summary>
-    public static float height = 3f;
+    public const float height = 3f;
 
     private Button button = null!;
     private Vector3 defaultPos;

@@ -80,7 +80,7 @@ public sealed class HomeTownSelectView : BaseView, IView
         var loading = ModalManager.Open<LoadingModal>();
         var prefecture = Model.Prefecture.Get(cell.Prefecture)!;
         HomeTownRecords.Open(cell.Prefecture);
-        User.UpdateHometownSelectDate(HometownSelectDate.Format(Platform.LocalNow));
+        User.UpdateHometownSelectDate(HometownSelectDate.Format(Scene.Current!.Platform.LocalNow));
         User.UpdateHometown(prefecture.Name, () =>
         {
             loading.Close();

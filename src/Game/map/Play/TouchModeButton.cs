@@ -31,8 +31,11 @@ public sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDrag
     private bool isDragging;
     private Vector2 beginDragPosition;
 
-    /// <summary>What a tap on a municipality does now; every play screen's button starts it at <c>Mine</c>.</summary>
-    public static Const.TouchMode CurrentTouchMode { get; set; } = Const.TouchMode.Mine;
+    /// <summary>What a tap on a municipality of the current board does now: the mode of the button of the game that plays it.</summary>
+    public static Const.TouchMode CurrentTouchMode => SceneState.Current.Board?.TouchMode ?? Const.TouchMode.Mine;
+
+    /// <summary>The mode this button shows; it starts at <c>Mine</c>.</summary>
+    internal Const.TouchMode Mode { get; private set; } = Const.TouchMode.Mine;
 
     private static bool disabledFlag => UserConfig.Data.DisabledFlag;
 
@@ -42,7 +45,7 @@ public sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDrag
 
     public void ChangeTouchMode(Const.TouchMode touchMode)
     {
-        CurrentTouchMode = touchMode;
+        Mode = touchMode;
         itemCountBadge.SetActive(false);
         image.Sprite = touchMode switch
         {
@@ -93,7 +96,7 @@ public sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDrag
 
     protected override void Start()
     {
-        CurrentTouchMode = Const.TouchMode.Mine;
+        Mode = Const.TouchMode.Mine;
         GetComponent<Button>()!.OnClick.Add(Step);
         itemCountBadge.SetActive(false);
         g_bomb = Option("Bomb");
@@ -105,14 +108,14 @@ public sealed class TouchModeButton : Engine.Component, IBeginDragHandler, IDrag
     // Switching flags off while in flag mode leaves it at once.
     protected override void Update()
     {
-        if (disabledFlag && CurrentTouchMode == Const.TouchMode.Flag) ChangeTouchMode(Next(Const.TouchMode.Flag));
+        if (disabledFlag && Mode == Const.TouchMode.Flag) ChangeTouchMode(Next(Const.TouchMode.Flag));
     }
 
     private void Step()
     {
         // The release that ends a drag on the button is no tap.
         if (isDragging) return;
-        var mode = Next(CurrentTouchMode);
+        var mode = Next(Mode);
         if (disabledFlag && mode == Const.TouchMode.Flag) mode = Next(Const.TouchMode.Flag);
         ChangeTouchMode(mode);
     }

@@ -8,12 +8,12 @@ public sealed class SpriteManager : SceneSingleton<SpriteManager>
     internal List<Sprite> monsters = new();
 
     /// <summary>The source of the picks; tests replace it to make them repeatable.</summary>
-    internal static Random Random { get; set; } = new();
+    internal Random random = Random.Shared;
 
     /// <summary>One of the monster pictures, each with equal chance.</summary>
     public static Sprite GetRandomMonster()
     {
-        var list = Instance!.monsters;
-        return list[Random.Next(list.Count)];
+        var manager = Instance!;
+        return manager.monsters[manager.random.Next(manager.monsters.Count)];
     }
 }

@@ -18,7 +18,8 @@ public sealed class StageSelectView : BaseView, IView
     private static readonly System.Numerics.Vector2 rankingShift = new(0, -150);
     private const float rankingButtonInactiveAlpha = 0.3f;
 
-    internal static Const.Prefecture lastClickPrefecture = Const.Prefecture.None;
+    /// <summary>The prefecture focused last; kept for one load of the scene (<see cref="SceneState"/>).</summary>
+    internal static Const.Prefecture lastClickPrefecture { get => SceneState.Current.LastClickPrefecture; set => SceneState.Current.LastClickPrefecture = value; }
 
     internal Button? backButton;
     internal Button difficultyButton = null!;
@@ -84,9 +85,6 @@ public sealed class StageSelectView : BaseView, IView
         });
         OnFinishClose.Add(() => RankingPanel.OnStartClose.Clear());
     }
-
-    /// <summary>Forgets the prefecture focused last, as at the start of a new run.</summary>
-    internal static void ResetState() => lastClickPrefecture = Const.Prefecture.None;
 
     private static CanvasGroup GroupOf(Button button) =>
         button.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();

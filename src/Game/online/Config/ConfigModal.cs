@@ -9,9 +9,6 @@ namespace Corvane.Orbisk;
 /// </summary>
 public sealed class ConfigModal : BaseModal
 {
-    /// <summary>The maker's page on a social network, set by the host; without one its button is shown disabled.</summary>
-    public static string? SocialPage { get; set; }
-
     internal Button closeButton = null!;
     internal Button background = null!;
     internal Button zoomSensitivityButton = null!;
@@ -56,7 +53,8 @@ public sealed class ConfigModal : BaseModal
         licenseButton.OnClick.Add(() => ModalManager.Open<LicenseModal>());
         creditButton.OnClick.Add(() => ModalManager.Open<CreditModal>());
         contactButton.OnClick.Add(() => ModalManager.Open<FAQModal>());
-        if (SocialPage is { } page) twitterButton.OnClick.Add(() => Platform.UrlOpener.Open(page));
+        // The maker's page on a social network is a deployment setting; without one its button is shown disabled.
+        if (HostSettings.Current.SocialPage is { } page) twitterButton.OnClick.Add(() => Scene!.Platform.UrlOpener.Open(page));
         else twitterButton.Interactable = false;
 
         RefreshSwitches();

@@ -47,7 +47,7 @@ public sealed class UserInfoModal : BaseModal
     private void ChangeHometown()
     {
         if (User.Self is not { } self) return;
-        if (HometownSelectDate.AllowsChange(self.HometownSelectDate, Platform.LocalNow))
+        if (HometownSelectDate.AllowsChange(self.HometownSelectDate, Scene!.Platform.LocalNow))
         {
             ViewManager.ChangeView(Const.View.HomeTownSelect, ViewTransition.Type.MoveToFront);
             Close();

@@ -12,11 +12,10 @@ public sealed class RankingPanel : AnimationPanel
     /// <summary>A smaller down-pointing triangle after the period's name: the period button cycles.</summary>
     public const string PeriodSuffix = "<size=28> ▼</size>";
 
-    internal static Const.Prefecture currentPrefecture = Const.Prefecture.None;
-    internal static Difficulty.Type currentDifficulty = Difficulty.Type.Easy;
-    internal static Period currentPeriod = Period.Monthly;
-
-    private static RankingPanel? _i;
+    // What the panel shows.
+    private Const.Prefecture prefecture = Const.Prefecture.None;
+    private Difficulty.Type difficulty = Difficulty.Type.Easy;
+    private Period period = Period.Monthly;
 
     internal Label rankingZoneLabel = null!;
     internal Label periodLabel = null!;
@@ -31,6 +30,15 @@ public sealed class RankingPanel : AnimationPanel
 
     internal RankingRows rows = null!;
     private EventList onStartClose = new();
+
+    internal static Const.Prefecture currentPrefecture => Live?.prefecture ?? Const.Prefecture.None;
+
+    internal static Difficulty.Type currentDifficulty => Live?.difficulty ?? Difficulty.Type.Easy;
+
+    internal static Period currentPeriod => Live?.period ?? Period.Monthly;
+
+    /// <summary>The one panel of the current scene.</summary>
+    private static RankingPanel? _i { get => Scene.Current!.State<One>().Panel; set => Scene.Current!.State<One>().Panel = value; }
 
     public enum Period
     {
@@ -86,7 +94,7 @@ public sealed class RankingPanel : AnimationPanel
         {
             if (rows.Loading != null) return;
             rows.Remove();
-            Open(currentPrefecture, currentDifficulty, (Period)(((int)currentPeriod + 1) % 3));
+            Open(prefecture, difficulty, (Period)(((int)period + 1) % 3));
         });
     }
 
@@ -96,16 +104,19 @@ public sealed class RankingPanel : AnimationPanel
         OnStartHide = () => onStartClose.Invoke();
     }
 
-    private void Open(Const.Prefecture prefecture, Difficulty.Type difficulty, Period period)
+    private void Open(Const.Prefecture shownPrefecture, Difficulty.Type shownDifficulty, Period shownPeriod)
     {
-        currentPrefecture = prefecture;
-        currentDifficulty = difficulty;
-        currentPeriod = period;
+        (prefecture, difficulty, period) = (shownPrefecture, shownDifficulty, shownPeriod);
         periodLabel.Text = period + PeriodSuffix;
         base.Show();
-        var zone = ZoneOf(period, Platform.LocalNow, prefecture, difficulty);
+        var zone = ZoneOf(period, Scene!.Platform.LocalNow, prefecture, difficulty);
         rows.Read(zone);
         rankingZoneLabel.Text = RankingZone.DisplayForm(zone, prefecture);
         MapCamera.Lock();
+    }
+
+    private sealed class One
+    {
+        public RankingPanel? Panel;
     }
 }

@@ -1,3 +1,5 @@
+using Corvane.Engine;
+
 namespace Corvane.Orbisk.Model;
 
 /// <summary>A municipality with its prefecture, reading and neighbours, from the resource "city_data".</summary>
@@ -7,6 +9,7 @@ public sealed class City
 
     private readonly List<City> adjoins = new();
     private readonly List<KeyValuePair<Const.Adjacent, City>> adjacency = new();
+    private readonly Dictionary<City, string> descriptions = new();
 
     private City(string prefecture, string name, string furigana)
     {
@@ -15,10 +18,10 @@ public sealed class City
         Furigana = furigana;
     }
 
-    private static List<City> all = new();
+    private static List<City> all { get => Loaded.Current.All; set => Loaded.Current.All = value; }
 
     // The first municipality of each (prefecture, name), so that reading the table's neighbours is not quadratic.
-    private static Dictionary<(string Prefecture, string Name), City> byName = new();
+    private static Dictionary<(string Prefecture, string Name), City> byName { get => Loaded.Current.ByName; set => Loaded.Current.ByName = value; }
 
     /// <summary>Every municipality in file order; a designated city is replaced by its wards.</summary>
     public static IReadOnlyList<City> All => all;
@@ -35,6 +38,9 @@ public sealed class City
 
     /// <summary>The neighbours whose token names a known kind, with that kind.</summary>
     public IReadOnlyList<KeyValuePair<Const.Adjacent, City>> Adjacency => adjacency;
+
+    /// <summary>What the token of a neighbour says of the neighbourhood after its kind (why an enclave is a neighbour); null when nothing.</summary>
+    public string? DescriptionOf(City neighbour) => descriptions.GetValueOrDefault(neighbour);
 
     public static void Initialize()
     {
@@ -94,16 +100,19 @@ public sealed class City
                 name = parts[1];
             }
             var kind = Const.Adjacent.None;
+            var description = "";
             if (name.Contains('/'))
             {
                 var parts = name.Split('/');
                 name = parts[0];
                 kind = GetAdjacentFromName(parts[1]);
+                if (parts.Length > 2) description = parts[2];
             }
             var neighbour = GetFromName(prefecture, name);
             if (neighbour == null) continue;
             adjoins.Add(neighbour);
             if (kind != Const.Adjacent.None) adjacency.Add(new KeyValuePair<Const.Adjacent, City>(kind, neighbour));
+            if (description.Length > 0) descriptions.TryAdd(neighbour, description);
         }
     }
 
@@ -114,5 +123,14 @@ public sealed class City
             if (list[i] == value) return i;
         }
         return -1;
+    }
+
+    /// <summary>The municipalities as the current scene read them.</summary>
+    private sealed class Loaded
+    {
+        public List<City> All = new();
+        public Dictionary<(string Prefecture, string Name), City> ByName = new();
+
+        public static Loaded Current => Scene.Current!.State<Loaded>();
     }
 }

@@ -1,12 +1,12 @@
 using System.Text.Json.Serialization;
 using Corvane.Engine;
-using Corvane.Orbisk.ViewComponent;
 
 namespace Corvane.Orbisk.Model;
 
 /// <summary>
 /// One municipality of the board: whether a monster sleeps there, how many of its neighbours hold one, and
-/// whether it is opened or flagged. Its state only moves forward: closed, flagged and unflagged, then opened.
+/// whether it is opened or flagged. Its state only moves forward: closed, flagged and unflagged, then opened. It
+/// reaches its neighbours and the touch mode through its board.
 /// </summary>
 public sealed class CityCell
 {
@@ -15,6 +15,9 @@ public sealed class CityCell
     [JsonInclude] private bool isBomb;
     [JsonInclude] private bool isFlag;
     [JsonInclude] private bool isOpened;
+
+    /// <summary>The board the cell lies on; set by the board.</summary>
+    internal CityMap? board;
 
     public CityCell(City data, bool isBomb)
     {
@@ -39,7 +42,8 @@ public sealed class CityCell
 
     [JsonIgnore] public bool IsOpened => isOpened;
 
-    [JsonIgnore] public Const.TouchMode touchMode => TouchModeButton.CurrentTouchMode;
+    /// <summary>The touch mode of the game that plays this cell's board.</summary>
+    [JsonIgnore] public Const.TouchMode touchMode => board?.TouchMode ?? Const.TouchMode.Mine;
 
     /// <summary>Runs after the cell has opened, and after every opening its own cascade caused.</summary>
     [JsonIgnore] public EventList OnOpen { get; } = new();
@@ -71,13 +75,14 @@ public sealed class CityCell
         OnOpen.Invoke();
     }
 
-    /// <summary>Opens, without sound, the neighbours of this cell's own prefecture that are on the current board.</summary>
+    /// <summary>Opens, without sound, the neighbours of this cell's own prefecture that are on its board.</summary>
     public void OpenAround()
     {
+        if (board == null) return;
         foreach (var neighbour in data.Adjoins)
         {
             if (neighbour.Prefecture != data.Prefecture) continue;
-            CityMap.GetCellByName(neighbour.Name)?.Open(false);
+            board.Find(neighbour.Name)?.Open(false);
         }
     }
 

@@ -10,8 +10,9 @@ namespace Corvane.Orbisk.Model;
 /// </summary>
 public sealed class CityData
 {
-    private static bool initialized;
-    private static List<CityData> list = new();
+    // The records live for the whole run (a reload keeps them), one set per scene.
+    private static bool initialized { get => Progress.Current.Initialized; set => Progress.Current.Initialized = value; }
+    private static List<CityData> list { get => Progress.Current.List; set => Progress.Current.List = value; }
 
     [JsonInclude] private Difficulty.Type difficulty;
     [JsonInclude] private Const.Prefecture prefecture;
@@ -112,16 +113,17 @@ public sealed class CityData
 
     public void SetOpen(bool value) => isOpen = value;
 
-    /// <summary>No records and not yet loaded, as in a new process.</summary>
-    internal static void ResetState()
-    {
-        initialized = false;
-        list = new List<CityData>();
-    }
-
     /// <summary>The root of the stored text.</summary>
     public sealed class Wrapper
     {
         public List<CityData> data = new();
+    }
+
+    private sealed class Progress
+    {
+        public bool Initialized;
+        public List<CityData> List = new();
+
+        public static Progress Current => Scene.Current!.State<Progress>();
     }
 }

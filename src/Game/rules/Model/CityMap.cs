@@ -5,32 +5,38 @@ using Corvane.Engine;
 namespace Corvane.Orbisk.Model;
 
 /// <summary>
-/// The board of one play: deals the monsters, computes the counts and is made the current board, through which
-/// cells reach their neighbours. Knows nothing of the screen.
+/// The board of one play: deals the monsters among its stage's municipalities and computes the counts; its cells
+/// reach their neighbours through it. Knows nothing of the screen. The game playing a board makes it the current
+/// one, which the static names read.
 /// </summary>
 public sealed class CityMap
 {
     private static readonly IReadOnlyList<CityCell> noCells = Array.Empty<CityCell>();
-
-    private static CityMap? current;
 
     [JsonInclude] private List<CityCell> cells = new();
     [JsonInclude] private int bombCount;
 
     // Names are unique within a prefecture; the first cell of a name is the one a look-up finds.
     private Dictionary<string, CityCell> cellsByName = new();
+    private readonly Func<Const.TouchMode>? touchMode;
 
     /// <summary>
-    /// Deals a board of <paramref name="cities"/> in their order, with <paramref name="bombCount"/> monsters among
-    /// those not in <paramref name="exceptions"/> (all of them when there are fewer), and makes it current.
+    /// Deals a board of <paramref name="cities"/> of <paramref name="stage"/> in their order, with
+    /// <paramref name="bombCount"/> monsters among those not in <paramref name="exceptions"/> (all of them when there
+    /// are fewer), chosen with <paramref name="random"/>. <paramref name="touchMode"/> tells the touch mode of the game
+    /// that plays the board (<c>Mine</c> when none does).
     /// </summary>
-    public CityMap(IReadOnlyList<City> cities, int bombCount, IReadOnlyList<City> exceptions)
+    public CityMap(Const.Prefecture stage, IReadOnlyList<City> cities, int bombCount, IReadOnlyList<City> exceptions,
+        Random? random = null, Func<Const.TouchMode>? touchMode = null)
     {
         this.bombCount = bombCount;
+        this.touchMode = touchMode;
+        Stage = stage;
+        var keys = random ?? Random.Shared;
         var excepted = exceptions.ToHashSet();
         var monsters = cities
             .Where(c => !excepted.Contains(c))
-            .Select(c => (City: c, Key: NewKey()))
+            .Select(c => (City: c, Key: NewKey(keys)))
             .OrderBy(pair => pair.Key)
             .Take(Math.Max(0, bombCount))
             .Select(pair => pair.City)
@@ -39,8 +45,8 @@ public sealed class CityMap
         cells = new List<CityCell>(cities.Count);
         foreach (var city in cities) cells.Add(new CityCell(city, monsters.Contains(city)));
 
-        // Only neighbours in the chosen stage's prefecture count, across a border of any kind.
-        var stage = Model.Prefecture.Get(Prefecture)?.Name;
+        // Only neighbours in the stage's prefecture count, across a border of any kind.
+        var prefecture = Model.Prefecture.Get(stage)?.Name;
         foreach (var cell in cells)
         {
             if (cell.IsBomb)
@@ -51,12 +57,11 @@ public sealed class CityMap
             var count = 0;
             foreach (var neighbour in cell.Data.Adjoins)
             {
-                if (neighbour.Prefecture == stage && monsters.Contains(neighbour)) count++;
+                if (neighbour.Prefecture == prefecture && monsters.Contains(neighbour)) count++;
             }
             cell.SetBombCount(count);
         }
-        IndexCells();
-        current = this;
+        Index();
     }
 
     [JsonConstructor]
@@ -65,41 +70,47 @@ public sealed class CityMap
     }
 
     /// <summary>The cells of the current board, in the order of the municipalities it was dealt with.</summary>
-    public static IReadOnlyList<CityCell> Cells => current?.cells ?? noCells;
+    public static IReadOnlyList<CityCell> Cells => SceneState.Current.Board?.cells ?? noCells;
 
-    /// <summary>The stage currently chosen; the count rule counts the neighbours in its prefecture.</summary>
-    public static Const.Prefecture Prefecture { get; private set; } = Const.Prefecture.None;
+    /// <summary>The stage currently chosen, which the next game is played on.</summary>
+    public static Const.Prefecture Prefecture => SceneState.Current.Stage;
+
+    /// <summary>The stage this board was dealt for; its count rule counts the neighbours in its prefecture.</summary>
+    [JsonIgnore] public Const.Prefecture Stage { get; }
+
+    /// <summary>This board's cells, in the order of the municipalities it was dealt with.</summary>
+    [JsonIgnore] public IReadOnlyList<CityCell> AllCells => cells;
 
     /// <summary>The number of monsters asked for, even when fewer could be placed.</summary>
     [JsonIgnore] public int BombCount => bombCount;
 
-    /// <summary>Where the keys that order the candidates come from; tests and benchmarks make it repeatable.</summary>
-    internal static Random Random { get; set; } = new();
+    /// <summary>What a tap on a cell of this board does now: the touch mode of the game that plays it.</summary>
+    [JsonIgnore] public Const.TouchMode TouchMode => touchMode?.Invoke() ?? Const.TouchMode.Mine;
 
-    public static void SetPrefecture(Const.Prefecture prefecture) => Prefecture = prefecture;
+    public static void SetPrefecture(Const.Prefecture prefecture) => SceneState.Current.Stage = prefecture;
 
-    public static CityCell? GetCellByName(string name) =>
-        current != null && current.cellsByName.TryGetValue(name, out var cell) ? cell : null;
+    public static CityCell? GetCellByName(string name) => SceneState.Current.Board?.Find(name);
 
     public static bool Exists(string name) => GetCellByName(name) != null;
 
     /// <summary>Stores the current board in the preference store. No flow of the game stores a game in progress.</summary>
     public static void Save()
     {
-        if (current == null) return;
-        PreferenceStore.Current.SetString(Const.SaveKeys.CityMap, Json.Serialize(current));
+        if (SceneState.Current.Board is not { } board) return;
+        Scene.Current!.Platform.Preferences.SetString(Const.SaveKeys.CityMap, Json.Serialize(board));
     }
 
     /// <summary>Makes the stored board current, if one is stored and its municipalities are known.</summary>
     public static void Load()
     {
         var key = Const.SaveKeys.CityMap;
-        if (!PreferenceStore.Current.HasKey(key)) return;
+        var preferences = Scene.Current!.Platform.Preferences;
+        if (!preferences.HasKey(key)) return;
         try
         {
-            if (Json.Deserialize<CityMap>(PreferenceStore.Current.GetString(key)) is not { } stored) return;
-            stored.IndexCells();
-            current = stored;
+            if (Json.Deserialize<CityMap>(preferences.GetString(key)) is not { } stored) return;
+            stored.Index();
+            stored.MakeCurrent();
         }
         catch (JsonException e)
         {
@@ -107,43 +118,26 @@ public sealed class CityMap
         }
     }
 
-    /// <summary>
-    /// Runs <paramref name="work"/> with <paramref name="stage"/> as the stage, then puts the current board and the
-    /// stage back: the rules tutorial deals its demonstration boards here without touching the player's own.
-    /// </summary>
-    internal static T Aside<T>(Const.Prefecture stage, Func<T> work)
-    {
-        var (board, chosen) = (current, Prefecture);
-        Prefecture = stage;
-        try
-        {
-            return work();
-        }
-        finally
-        {
-            current = board;
-            Prefecture = chosen;
-        }
-    }
+    /// <summary>Makes this the current board, the one the static names read: the game that plays it does so when it deals it.</summary>
+    public void MakeCurrent() => SceneState.Current.Board = this;
 
-    /// <summary>No board and no stage, as in a new scene.</summary>
-    internal static void ResetState()
-    {
-        current = null;
-        Prefecture = Const.Prefecture.None;
-        Random = new Random();
-    }
+    /// <summary>This board's first cell of the municipality named <paramref name="name"/>, or null.</summary>
+    public CityCell? Find(string name) => cellsByName.GetValueOrDefault(name);
 
-    private static Guid NewKey()
+    private static Guid NewKey(Random random)
     {
         Span<byte> bytes = stackalloc byte[16];
-        Random.NextBytes(bytes);
+        random.NextBytes(bytes);
         return new Guid(bytes);
     }
 
-    private void IndexCells()
+    private void Index()
     {
         cellsByName = new Dictionary<string, CityCell>(cells.Count);
-        foreach (var cell in cells) cellsByName.TryAdd(cell.Data.Name, cell);
+        foreach (var cell in cells)
+        {
+            cell.board = this;
+            cellsByName.TryAdd(cell.Data.Name, cell);
+        }
     }
 }

@@ -7,7 +7,7 @@ public sealed class CityStatistics
 {
     internal const string ResourceName = "statistics_data";
 
-    private static List<CityStatistics> all = new();
+    private static List<CityStatistics> all { get => Table<CityStatistics>.Current.Rows; set => Table<CityStatistics>.Current.Rows = value; }
 
     private CityStatistics(string prefecture, string name, int population, float area)
     {

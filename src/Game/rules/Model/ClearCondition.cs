@@ -9,7 +9,7 @@ public sealed class ClearCondition
 {
     internal const string ResourceName = "clear_conditions";
 
-    private static List<ClearCondition> all = new();
+    private static List<ClearCondition> all { get => Table<ClearCondition>.Current.Rows; set => Table<ClearCondition>.Current.Rows = value; }
 
     [JsonInclude] private Const.Prefecture prefecture;
     [JsonInclude] private Difficulty.Type difficulty;
@@ -41,7 +41,7 @@ public sealed class ClearCondition
     [JsonIgnore] public int BombCount => bombCount;
 
     /// <summary>Reads the document shipped with the app; it is the only source at start-up.</summary>
-    public static void Initialize() => ReadJson(Resources.LoadText(ResourceName) ?? "");
+    public static void Initialize() => ReadJson(Scene.Current!.Platform.Resources.LoadText(ResourceName) ?? "");
 
     /// <summary>Replaces the table with the document in <paramref name="json"/>; no document gives an empty table.</summary>
     public static void ReadJson(string json)

@@ -5,7 +5,7 @@ public sealed class Prefecture
 {
     internal const string ResourceName = "prefecture_data";
 
-    private static List<Prefecture> all = new();
+    private static List<Prefecture> all { get => Table<Prefecture>.Current.Rows; set => Table<Prefecture>.Current.Rows = value; }
 
     private List<Prefecture> adjoins = new();
     private List<KeyValuePair<string, Prefecture>> adjacency = new();

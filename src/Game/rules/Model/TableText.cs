@@ -7,7 +7,7 @@ internal static class TableText
 {
     public static IEnumerable<string[]> Rows(string resourceName, int minColumns)
     {
-        var text = Resources.LoadText(resourceName);
+        var text = Scene.Current!.Platform.Resources.LoadText(resourceName);
         if (text == null)
         {
             Dev.Log($"{resourceName}: resource missing");

@@ -30,9 +30,6 @@ public sealed class ResultModal : BaseModal
     private Const.Prefecture prefecture;
     private string prefectureName = "";
 
-    /// <summary>The social network's page for writing a post; a deployment setting that the host gives at start-up.</summary>
-    public static string SharePageAddress { get; set; } = "";
-
     /// <summary>Shows the result, records it and posts it; returns the stage's best stars at this difficulty after this clear.</summary>
     public int SetValue(Const.Prefecture stage, string name, float time, int missCount, int hintCount)
     {
@@ -81,10 +78,12 @@ public sealed class ResultModal : BaseModal
     /// <summary>Opens the share page with the result as the post's text.</summary>
     public void Share()
     {
-        if (SharePageAddress.Length == 0) return;
+        // The social network's page for writing a post is a deployment setting.
+        var page = HostSettings.Current.SharePage;
+        if (page.Length == 0) return;
         var message = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", prefectureName, Difficulty.Current)
             + Stars.ShareText(star, isMiss) + "\n";
-        Platform.UrlOpener.Open(SharePageAddress + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList));
+        Scene!.Platform.UrlOpener.Open(page + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList));
     }
 
     protected override void Awake()

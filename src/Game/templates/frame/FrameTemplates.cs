@@ -15,24 +15,24 @@ public static class FrameTemplates
         return obj;
     }
 
-    /// <summary>The analytics queue, sending to the platform's analytics service.</summary>
-    public static SceneObject BuildAnalyticsManager()
+    /// <summary>The analytics queue, sending to the platform's analytics service <paramref name="sdk"/>.</summary>
+    public static SceneObject BuildAnalyticsManager(IAnalyticsSdk sdk)
     {
         var obj = new SceneObject("AnalyticsManager");
-        obj.AddComponent(new AnalyticsManager { sdk = Platform.Analytics });
+        obj.AddComponent(new AnalyticsManager { sdk = sdk });
         return obj;
     }
 
-    /// <summary>The two players (the music one loops) with the clips of <paramref name="sounds"/>, or silent ones.</summary>
-    public static SceneObject BuildAudioManager(ISoundLibrary? sounds)
+    /// <summary>The two players of <paramref name="audio"/> (the music one loops) with the clips of <paramref name="sounds"/>, or silent ones.</summary>
+    public static SceneObject BuildAudioManager(IAudioBackend audio, ISoundLibrary? sounds)
     {
         var obj = new SceneObject("AudioManager");
-        var bgm = Platform.Audio.CreatePlayer();
+        var bgm = audio.CreatePlayer();
         bgm.Loop = true;
         obj.AddComponent(new AudioManager
         {
             bgmAudioSource = bgm,
-            seAudioSource = Platform.Audio.CreatePlayer(),
+            seAudioSource = audio.CreatePlayer(),
             bgmTitle = sounds?.Music(Const.BGM.Title),
             bgmMain = sounds?.Music(Const.BGM.Main),
             button = sounds?.Effect(Const.SE.Button),

@@ -7,14 +7,15 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// Turns a map asset ("prefecture/" + member) into the map's template: a root with a rectangle, a child named
-/// the member holding the cells and their outlines, the inset frames, and "DefaultFocusPoints".
+/// the member holding the cells, their outlines and the links across the sea, the inset frames, and "DefaultFocusPoints".
 /// Templates are kept per member; the asset is read when the map is first made.
 /// </summary>
 internal static class MapAssetTemplate
 {
     public const string FocusPointsName = "DefaultFocusPoints";
 
-    private static readonly Dictionary<string, Template> cache = new();
+    // Each template reads its asset from the content of the scene that copies it; scenes side by side share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Template> cache = new();
 
     private static readonly Color OutlineColor = new(0.55f, 0.58f, 0.62f);
     private static readonly Color InsetColor = new(0.45f, 0.5f, 0.58f);
@@ -42,18 +43,11 @@ internal static class MapAssetTemplate
     private const int NamePriority = 2;
     private const int ReadingPriority = 3;
 
-    public static Template For(string member)
-    {
-        if (!cache.TryGetValue(member, out var template))
-        {
-            template = new Template(MapAsset.ResourceName(member), () => Build(Load(member)));
-            cache[member] = template;
-        }
-        return template;
-    }
+    public static Template For(string member) =>
+        cache.GetOrAdd(member, m => new Template(MapAsset.ResourceName(m), () => Build(Load(m))));
 
     private static MapAsset Load(string member) =>
-        Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
+        Scene.Current!.Platform.Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
 
     private static SceneObject Build(MapAsset asset)
     {
@@ -71,6 +65,7 @@ internal static class MapAssetTemplate
         }
         // On the map of Japan each prefecture carries its own outline, which rises with it when it is chosen.
         if (!isJapan) Outlines(asset, Enumerable.Range(0, asset.borders.Count)).SetParent(body);
+        foreach (var link in asset.links) SeaLink.Create(link).SetParent(body);
         foreach (var inset in asset.insets) InsetFrame(inset).SetParent(root);
 
         var focus = new SceneObject(FocusPointsName) { LocalPosition = new Vector3(asset.focusX, asset.focusY, 0) };

@@ -5,7 +5,7 @@ namespace Corvane.Orbisk;
 /// <summary>
 /// A demonstration recorded from the game's own rules: a board is dealt with the script's monsters, the script's
 /// moves are made on it as a player's taps would make them, and what the board says after each move is kept,
-/// timed, for the painter. Recording leaves the player's board and stage as they were.
+/// timed, for the painter. The board is the film's own: the player's board and stage are not touched.
 /// </summary>
 internal sealed class Film
 {
@@ -43,28 +43,25 @@ internal sealed class Film
     public float Length { get; }
 
     /// <summary>Plays <paramref name="script"/> on a board of its stage, laid out as <paramref name="map"/>, and keeps what each move did.</summary>
-    public static Film Record(DemonstrationScript script, DemonstrationMap map) =>
-        Model.CityMap.Aside(script.Stage, () => RecordOnBoard(script, map));
-
-    private static Film RecordOnBoard(DemonstrationScript script, DemonstrationMap map)
+    public static Film Record(DemonstrationScript script, DemonstrationMap map)
     {
         var prefecture = Model.Prefecture.Get(script.Stage)?.Name ?? "";
         var cities = map.Cells.Select(c => Model.City.GetFromName(prefecture, c.Name)).ToArray();
         var board = cities.OfType<Model.City>().ToList();
         // Everything but the script's monsters is excepted, so the deal puts the monsters exactly there.
         var monsters = board.Where(c => script.Monsters.Contains(c.Name)).ToList();
-        _ = new Model.CityMap(board, monsters.Count, board.Except(monsters).ToList());
-        foreach (var name in script.OpenedBefore) Model.CityMap.GetCellByName(name)?.Open(false);
+        var dealt = new Model.CityMap(script.Stage, board, monsters.Count, board.Except(monsters).ToList());
+        foreach (var name in script.OpenedBefore) dealt.Find(name)?.Open(false);
 
-        var opening = Snapshot(map, gameOver: false);
+        var opening = Snapshot(dealt, map, gameOver: false);
         var beats = new List<FilmBeat>();
         var time = Intro;
         var missed = 0;
         foreach (var step in script.Steps)
         {
             var target = map.IndexOf(step.City);
-            if (target < 0 || Model.CityMap.GetCellByName(step.City) is not { } cell) continue;
-            var before = Snapshot(map, gameOver: false);
+            if (target < 0 || dealt.Find(step.City) is not { } cell) continue;
+            var before = Snapshot(dealt, map, gameOver: false);
             var lit = new bool[map.Cells.Count];
             string? question = null, title = null, text = null;
             var press = time + Approach;
@@ -95,7 +92,7 @@ internal sealed class Film
                     break;
             }
             var gameOver = missed >= CityMap.lifeCount;
-            var after = Snapshot(map, gameOver);
+            var after = Snapshot(dealt, map, gameOver);
             var delays = Delays(map, cities, before, after, target);
             var spread = delays.Where(d => d >= 0).DefaultIfEmpty(0).Max();
             var end = effect + spread + (question != null ? QuestionTime : 0) + step.Hold;
@@ -106,10 +103,10 @@ internal sealed class Film
         return new Film(map, opening, beats, time + Outro);
     }
 
-    /// <summary>What the current board says of each municipality of the map; after the third monster, where every monster sleeps.</summary>
-    private static CellLook[] Snapshot(DemonstrationMap map, bool gameOver) => map.Cells.Select(c =>
+    /// <summary>What <paramref name="board"/> says of each municipality of the map; after the third monster, where every monster sleeps.</summary>
+    private static CellLook[] Snapshot(Model.CityMap board, DemonstrationMap map, bool gameOver) => map.Cells.Select(c =>
     {
-        var cell = Model.CityMap.GetCellByName(c.Name);
+        var cell = board.Find(c.Name);
         if (cell == null) return default;
         return new CellLook(cell.IsOpened, cell.IsFlag, cell.BobCount, cell.IsBomb && (cell.IsOpened || gameOver));
     }).ToArray();
