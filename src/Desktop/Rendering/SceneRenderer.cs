@@ -156,9 +156,8 @@ internal sealed class SceneRenderer : IDisposable
         controls.Clear();
         foreach (var area in scene.KeepClearAreas)
         {
-            var obj = area.SceneObject;
-            if (!obj.ActiveInHierarchy || AlphaOf(obj) <= 0.01f || scene.Pointer.ScreenRectOf(obj) is not var (min, max)) continue;
-            controls.Add((min, max, obj.Name));
+            if (!area.Shows || scene.Pointer.ScreenRectOf(area.SceneObject) is not var (min, max)) continue;
+            controls.Add((min, max, area.SceneObject.Name));
         }
         controlsMoved = !controls.SequenceEqual(controlsBefore);
     }
@@ -210,21 +209,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The camera's projection to pixels, as <see cref="Camera.WorldToScreenPoint"/> computes it.</summary>
     private Vector3 Project(Vector3 world) => Camera.Project(world, viewProjection, screenSize);
 
-    private static float GroupAlpha(Graphic graphic) => AlphaOf(graphic.SceneObject);
-
-    /// <summary>The product of the alphas of the canvas groups on and above the object.</summary>
-    private static float AlphaOf(SceneObject obj)
-    {
-        var alpha = 1f;
-        for (var o = obj; o != null; o = o.Parent)
-        {
-            foreach (var c in o.Components)
-            {
-                if (c is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
-            }
-        }
-        return Math.Clamp(alpha, 0f, 1f);
-    }
+    private static float GroupAlpha(Graphic graphic) => CanvasGroup.AlphaOf(graphic.SceneObject);
 
     public void Dispose()
     {
