@@ -3,8 +3,8 @@ using Orbisk.Bench.Board;
 
 // deals: the plain and the fair deal's making time per stage and difficulty, optionally writing every deal.
 // guesses: how often a perfect player must guess on plain and on fair deals.
-// Anything else: dealing a board and opening its largest cascade on the largest prefecture, beside a plain loop over
-// the same cells and their neighbours, measured in the same run (BenchmarkDotNet's own arguments).
+// Anything else: dealing a board and opening its largest cascade on every prefecture, beside the same deal and cascade
+// on plain arrays, measured in the same run (BenchmarkDotNet's own arguments).
 switch (args)
 {
     case ["deals", .. var rest]:

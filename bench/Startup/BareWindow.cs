@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Corvane.Engine;
 using Orbisk.Content;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -10,7 +9,7 @@ namespace Orbisk.Bench.Startup;
 
 /// <summary>
 /// The baseline: the least a raylib program does to show the same map of Japan — open a window, read the map
-/// asset, draw its filled cells once at the level of detail the game would pick for that size — then it prints the
+/// asset as the game reads it, draw its filled cells once at the level of detail the game would pick for that size — then it prints the
 /// time since the process began and closes.
 /// </summary>
 internal static class BareWindow
@@ -21,7 +20,8 @@ internal static class BareWindow
         Raylib.InitWindow(1280, 800, "bare");
         // Triangles come in either winding once mirrored into pixels.
         Rlgl.DisableBackfaceCulling();
-        var map = Json.Deserialize<MapAsset>(File.ReadAllText(Path.Combine(content, MapAsset.ResourceName("Japan") + ".json")))!;
+        MapAsset map;
+        using (var file = File.OpenRead(Path.Combine(content, MapAsset.ResourceName("Japan") + MapAssetFile.Extension))) map = MapAssetFile.Read(file);
         var scale = MathF.Min(1280 / map.width, 800 / map.height) * 0.9f;
         var centre = new Vector2(640, 400);
         // The coarsest level whose lines stray less than a pixel, as the game chooses.

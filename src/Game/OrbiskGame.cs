@@ -32,15 +32,17 @@ public static class OrbiskGame
         : "";
 
     /// <summary>
-    /// Does ahead, on another thread, the slow work the title needs and no scene holds: reads its map of Japan from
-    /// <paramref name="content"/> and paints the monster pictures, so that a host can have it done while its window
-    /// opens and its scene is made. It must end before the scene's first tick, which shows that map.
+    /// Does ahead, on other threads, the slow work the title needs and no scene holds: reads its map of Japan from
+    /// <paramref name="content"/> and paints the monster pictures and the title's icons, so that a host can have it
+    /// done while its window opens and its scene is made. It must end before the scene's first tick, which shows that map.
     /// </summary>
     public static void Preload(Resources content)
     {
         var pictures = Task.Run(() => MonsterPainter.All);
-        content.Load<MapAsset>(MapAsset.ResourceName(nameof(Const.Prefecture.Japan)));
+        var icons = Task.Run(TitleTemplates.PaintIcons);
+        MapAssets.Load(content, nameof(Const.Prefecture.Japan));
         pictures.GetAwaiter().GetResult();
+        icons.GetAwaiter().GetResult();
     }
 
     /// <summary>

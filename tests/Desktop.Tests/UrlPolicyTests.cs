@@ -36,21 +36,32 @@ public class UrlPolicyTests
     }
 
     [Fact]
-    public void TheHelpsContactMailReachesTheOpenerAsComposed()
+    public async Task TheHelpsContactMailReachesTheOpenerAsComposed()
     {
         var mail = Corvane.Orbisk.ContactMail.Compose("support@orbisk.example", "Orbisk", "1.0.0", "Linux");
         var started = new List<string>();
-        new SystemUrlOpener(info => { started.Add(info.ArgumentList[0]); return null; }).Open(mail);
+        Assert.True(await new SystemUrlOpener(info => { started.Add(info.ArgumentList[0]); return null; }).Open(mail));
         Assert.Equal(new[] { mail }, started);
     }
 
     [Fact]
-    public void ARefusedAddressStartsNothing()
+    public async Task ARefusedAddressStartsNothingAndIsNotOpened()
     {
         var started = 0;
         var opener = new SystemUrlOpener(_ => { started++; return null; });
-        opener.Open("file:///etc/passwd");
-        opener.Open("https://example.com");
+        Assert.False(await opener.Open("file:///etc/passwd"));
+        Assert.True(await opener.Open("https://example.com"));
         Assert.Equal(1, started);
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("no-such-opener-anywhere", false)]
+    public async Task WhatTheSystemsOpenerSaysAsItEndsIsWhetherTheAddressOpened(string program, bool opened)
+    {
+        // As xdg-open ends with an error on a machine that has no browser.
+        var opener = new SystemUrlOpener(_ => System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false }));
+        Assert.Equal(opened, await opener.Open("https://example.com"));
     }
 }

@@ -60,6 +60,29 @@ public class ResourcesTests : IDisposable
         Assert.NotSame(shape, resources.Load<Shape>("prefecture/Tokyo"));
     }
 
+    [Fact]
+    public void AResourceOfItsOwnFormIsReadFromItsFileOnceAndFoundInAnyForm()
+    {
+        File.WriteAllBytes(temp.File("content/prefecture/Tokyo.map"), new byte[] { 1, 2, 3 });
+        var reads = 0;
+        byte[] Read(Stream stream)
+        {
+            reads++;
+            var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, resources.Load("prefecture/Tokyo", ".map", Read));
+        Assert.Same(resources.Load("prefecture/Tokyo", ".map", Read), resources.Load("prefecture/Tokyo", ".map", Read));
+        Assert.Equal(1, reads);
+        Assert.Null(resources.Load("prefecture/Osaka", ".map", Read));
+        Assert.Null(resources.Load("../prefecture/Tokyo", ".map", Read));
+        Assert.True(resources.Exists("prefecture/Tokyo"));
+        Assert.False(resources.Exists("prefecture/Osaka"));
+        Assert.False(resources.Exists("prefecture/*"));
+    }
+
     private sealed class Shape
     {
         public string name = "";

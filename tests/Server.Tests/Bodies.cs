@@ -28,7 +28,9 @@ internal static class Bodies
     };
 
     public static JsonObject Score(string userId, double value = 83.5, int star = 3, string zone = "2026/5_Tokyo_Normal",
-        string nickname = "たろう") => new()
+        string nickname = "たろう", string? scoreId = null)
+    {
+        var score = new JsonObject
         {
             ["ranking_zone"] = zone,
             ["user_id"] = userId,
@@ -36,4 +38,8 @@ internal static class Bodies
             ["star"] = star,
             ["nickname"] = nickname,
         };
+        if (scoreId is not null)
+            score["score_id"] = scoreId;
+        return score;
+    }
 }

@@ -48,7 +48,10 @@ public sealed class FirstSchemaTests
         patched["nickname"] = "しい";
         Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Patch, "/prod/user", Cy, patched.ToJsonString())).Status);
         app.Clock.SetTokyo(2026, 5, 8);
-        Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Post, "/prod/ranking", Cy, Bodies.Score(Cy.Id, 60.5).ToJsonString())).Status);
+        // A clear sent twice under its id, as the game's outbox may send it, is one new entry.
+        var clear = Bodies.Score(Cy.Id, 60.5, scoreId: "first-clear").ToJsonString();
+        Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Post, "/prod/ranking", Cy, clear)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await app.SendAsync(HttpMethod.Post, "/prod/ranking", Cy, clear)).Status);
         Assert.Equal([("<b>bob</b>", 70.25, 3), ("しい", 60.5, 3)], (await RankingAsync(app, "2026/5_Tokyo_Normal"))[1..]);
         Assert.Equal(5, await app.QueryAsync(db => db.Scores.CountAsync()));
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Microsoft.EntityFrameworkCore;
 
 namespace Corvane.Server.Tests;
 
@@ -12,9 +13,10 @@ public sealed class RankingTests
         return player;
     }
 
-    private static async Task PostAsync(ServerApp app, Player player, double value, int star = 3, string zone = "2026/5_Tokyo_Normal")
+    private static async Task PostAsync(ServerApp app, Player player, double value, int star = 3, string zone = "2026/5_Tokyo_Normal",
+        string? scoreId = null)
     {
-        var reply = await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id, value, star, zone).ToJsonString());
+        var reply = await app.SendAsync(HttpMethod.Post, "/ranking", player, Bodies.Score(player.Id, value, star, zone, scoreId: scoreId).ToJsonString());
         Assert.Equal(HttpStatusCode.OK, reply.Status);
     }
 
@@ -105,6 +107,47 @@ public sealed class RankingTests
         Assert.DoesNotContain(order[^1].Id, ids);
         // Slowest first, and of equal times the later post first: the earliest poster is shown last, as rank 1.
         Assert.Equal(order.Take(100).Select(p => p.Id).Reverse(), ids);
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task AClearPostedAgainUnderItsIdIsOneEntryWhileOtherIdsAndPostsWithoutOneCountApart(string provider)
+    {
+        await using var app = ServerApp.Start(provider);
+        var ann = await PlayerNamedAsync(app, "ann");
+        var bob = await PlayerNamedAsync(app, "bob");
+        await PostAsync(app, ann, 90.0, scoreId: "clear-1");
+        await PostAsync(app, ann, 90.0, scoreId: "clear-1");
+        // Sent again at the same moment, as a game that lost the first answer might.
+        await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => PostAsync(app, ann, 80.0, scoreId: "clear-2")));
+        // Another player's id space is their own.
+        await PostAsync(app, bob, 70.0, scoreId: "clear-1");
+        await PostAsync(app, bob, 75.0);
+        await PostAsync(app, bob, 75.0);
+
+        var stored = await app.QueryAsync(db => db.Scores.OrderBy(s => s.Id).Select(s => s.UserId + ":" + s.ScoreId).ToListAsync());
+
+        Assert.Equal([ann.Id + ":clear-1", ann.Id + ":clear-2", bob.Id + ":clear-1", bob.Id + ":", bob.Id + ":"], stored);
+        Assert.Equal([80.0, 70.0], Values(await ReadAsync(app, "2026/5_Tokyo_Normal")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers.All), MemberType = typeof(Providers))]
+    public async Task EveryAnswerNamesTheTimeZoneOfTheRankings(string provider)
+    {
+        await using var app = ServerApp.Start(provider, new Dictionary<string, string?> { ["Server:Ranking:TimeZone"] = "America/Los_Angeles" });
+        var player = await app.CreatePlayerAsync();
+
+        foreach (var reply in new[]
+        {
+            await app.SendAsync(HttpMethod.Get, "/prod/ranking?ranking_zone=2026/5_Tokyo_Normal"),
+            await app.SendAsync(HttpMethod.Get, $"/prod/user?id={player.Id}", player),
+            await app.SendAsync(HttpMethod.Patch, "/prod/user", player, Bodies.User(player.Id).ToJsonString()),
+        })
+        {
+            Assert.Equal(HttpStatusCode.OK, reply.Status);
+            Assert.Equal("America/Los_Angeles", reply.Header("ranking-time-zone"));
+        }
     }
 
     /// <summary>Tokyo wall-clock arrival times around a period, and whether each belongs to it.</summary>

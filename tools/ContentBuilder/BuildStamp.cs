@@ -31,6 +31,13 @@ public static class BuildStamp
 
     public static string Text(string hash, IEnumerable<string> outputs) => string.Join('\n', outputs.Prepend(hash)) + "\n";
 
+    /// <summary>The files the last build into <paramref name="outDir"/> wrote, as its stamp lists them; none without a stamp.</summary>
+    public static IReadOnlyList<string> Outputs(string outDir)
+    {
+        var path = Path.Combine(outDir, FileName);
+        return File.Exists(path) ? File.ReadAllLines(path).Skip(1).Where(name => name.Length > 0 && !name.Contains("..")).ToList() : Array.Empty<string>();
+    }
+
     public static bool IsCurrent(string outDir, string hash)
     {
         var path = Path.Combine(outDir, FileName);

@@ -34,35 +34,39 @@ public static class ContentBuild
         var hash = BuildStamp.Hash(SourceData.InputFiles(dataDir));
         if (ifStale && BuildStamp.IsCurrent(outDir, hash)) return new BuildResult(false, 0, 0, clock.Elapsed);
 
+        var previous = BuildStamp.Outputs(outDir);
         File.Delete(Path.Combine(outDir, BuildStamp.FileName));
         var outputs = Build(SourceData.Load(dataDir));
-        foreach (var (name, text) in outputs) Write(outDir, name, text);
-        Write(outDir, BuildStamp.FileName, BuildStamp.Text(hash, outputs.Select(o => o.Name)));
+        foreach (var (name, bytes) in outputs) Write(outDir, name, bytes);
+        // Files an earlier build wrote and this one does not (maps in an earlier form) would only take room.
+        foreach (var name in previous.Except(outputs.Select(o => o.Name))) File.Delete(Path.Combine(outDir, name.Replace('/', Path.DirectorySeparatorChar)));
+        Write(outDir, BuildStamp.FileName, Utf8.GetBytes(BuildStamp.Text(hash, outputs.Select(o => o.Name))));
         var maps = outputs.Count(o => o.Name.StartsWith(MapAsset.Folder + "/", StringComparison.Ordinal));
         return new BuildResult(true, outputs.Count, maps, clock.Elapsed);
     }
 
-    /// <summary>Every output file (relative path with "/" and its text), in a fixed order.</summary>
-    public static List<(string Name, string Text)> Build(SourceData source)
+    /// <summary>Every output file (relative path with "/" and its bytes: the tables as UTF-8 text, the maps in their own form), in a fixed order.</summary>
+    public static List<(string Name, byte[] Bytes)> Build(SourceData source)
     {
         var neighbours = NeighbourTable.Build(source);
-        var outputs = new List<(string, string)>
+        var outputs = new List<(string, byte[])>
         {
-            ("city_data.csv", CityTable.Write(source, neighbours)),
-            ("prefecture_data.csv", PrefectureTable.Write(source, neighbours)),
-            ("statistics_data.csv", StatisticsTable.Write(source)),
-            ("clear_conditions.json", ClearConditionTable.Write(source, neighbours)),
+            ("city_data.csv", Utf8.GetBytes(CityTable.Write(source, neighbours))),
+            ("prefecture_data.csv", Utf8.GetBytes(PrefectureTable.Write(source, neighbours))),
+            ("statistics_data.csv", Utf8.GetBytes(StatisticsTable.Write(source))),
+            ("clear_conditions.json", Utf8.GetBytes(ClearConditionTable.Write(source, neighbours))),
         };
-        outputs.AddRange(MapSet.Build(source, neighbours.Links).AsParallel().AsOrdered().Select(m => (MapAsset.ResourceName(m.Member) + ".json", Json.Serialize(m.Map))));
+        outputs.AddRange(MapSet.Build(source, neighbours.Links).AsParallel().AsOrdered()
+            .Select(m => (MapAsset.ResourceName(m.Member) + MapAssetFile.Extension, MapAssetFile.Bytes(m.Map))));
         return outputs;
     }
 
-    private static void Write(string outDir, string name, string text)
+    private static void Write(string outDir, string name, byte[] bytes)
     {
         var path = Path.Combine(outDir, name.Replace('/', Path.DirectorySeparatorChar));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
-        File.WriteAllText(temp, text, Utf8);
+        File.WriteAllBytes(temp, bytes);
         File.Move(temp, path, overwrite: true);
     }
 

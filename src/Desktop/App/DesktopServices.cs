@@ -7,7 +7,7 @@ using Corvane.Orbisk;
 namespace Corvane.Desktop.App;
 
 /// <summary>
-/// Makes the game's scene on the desktop's platform services (audio or silence, the URL opener, the preference file,
+/// Makes the game's scene on the desktop's platform services (audio or silence, the URL opener, the clipboard, the preference file,
 /// the analytics log, the content) with the game's sounds and the settings the host read.
 /// </summary>
 internal static class DesktopServices
@@ -15,18 +15,19 @@ internal static class DesktopServices
     /// <returns>The scene, and the audio backend when a device opened, to be disposed of at the end.</returns>
     public static (Scene Scene, RaylibAudio? Audio) CreateScene(UserFolders folders, Resources content, HostSettings settings, bool withAudio)
     {
-        // The sounds take the longest; the rest is done while they are made.
-        var sounds = Task.Run(() => new SynthesizedSounds());
+        // The sounds are made on other threads while the rest is; a clip played before it is ready waits for it.
+        var sounds = new SynthesizedSounds();
         var audio = withAudio ? RaylibAudio.TryOpen() : null;
         var platform = new Engine.Platform
         {
             Kind = PlatformKind.Desktop,
             Audio = audio != null ? audio : new SilentAudio(),
             UrlOpener = new SystemUrlOpener(),
+            Clipboard = new RaylibClipboard(),
             Analytics = new AnalyticsLog(folders.Analytics, AnalyticsSetting.Read()),
             Preferences = new PreferenceStore(folders.Preferences, HostLog.Line),
             Resources = content,
         };
-        return (OrbiskGame.CreateScene(platform, settings, sounds.GetAwaiter().GetResult()), audio);
+        return (OrbiskGame.CreateScene(platform, settings, sounds), audio);
     }
 }

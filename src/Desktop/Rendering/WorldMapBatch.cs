@@ -6,8 +6,8 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copy of one world canvas's shapes: for every level of detail the shapes carry, the fills in indexed meshes
-/// and the outlines in one line mesh, all built when the set of shapes changes. A zoom only picks the level to draw.
-/// Per-fill colours and placements, and outline colours, are rewritten only when they change.
+/// and the outlines in one line mesh, each level built when it is first drawn after the set of shapes changed. A zoom
+/// only picks the level to draw. Per-fill colours and placements, and outline colours, are rewritten only when they change.
 /// </summary>
 internal sealed class WorldMapBatch : IDisposable
 {
@@ -22,8 +22,8 @@ internal sealed class WorldMapBatch : IDisposable
     private readonly List<bool> fillRecolored = new();
     private readonly List<Matrix4x4> outlineWorlds = new();
     private readonly List<Raylib_cs.Color> outlineColors = new();
-    // Per level of detail, finest first: the tolerance, the fill meshes and the outline mesh.
-    private readonly List<(float Tolerance, List<FillMesh> Fills, OutlineMesh? Outlines)> levels = new();
+    // Per level of detail, finest first: the tolerance, and the fill meshes and the outline mesh once it was drawn.
+    private readonly List<(float Tolerance, List<FillMesh>? Fills, OutlineMesh? Outlines)> levels = new();
 
     /// <summary>Brings the meshes up to date with the canvas's shapes (in tree order, inactive ones hidden).</summary>
     public void Sync(IReadOnlyList<MeshGraphic> currentFills, IReadOnlyList<OutlineGraphic> currentOutlines, Func<Graphic, float> alphaOf)
@@ -54,7 +54,7 @@ internal sealed class WorldMapBatch : IDisposable
     public void Draw(Matrix4x4 viewProjection, float unitsPerPixel, Vector2 screenSize, Raylib_cs.Material fillMaterial, LineMaterial lineMaterial)
     {
         if (levels.Count == 0) return;
-        var level = levels[Level(unitsPerPixel)];
+        var level = Built(Level(unitsPerPixel));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -63,7 +63,7 @@ internal sealed class WorldMapBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        foreach (var fill in level.Fills) DrawMesh(fill.Mesh, fillMaterial, fill.Opaque);
+        foreach (var fill in level.Fills!) DrawMesh(fill.Mesh, fillMaterial, fill.Opaque);
         if (level.Outlines is { Mesh.VertexCount: > 0 } lines)
         {
             lineMaterial.SetScreen(screenSize);
@@ -122,16 +122,31 @@ internal sealed class WorldMapBatch : IDisposable
         }
     }
 
-    /// <summary>One set of meshes for each tolerance any shape has a detail for; positions and colours come with the first update.</summary>
+    /// <summary>A level for each tolerance any shape has a detail for; its meshes are made when it is first drawn.</summary>
     private void BuildLevels()
     {
         var tolerances = fills.SelectMany(f => f.Details.Select(d => d.Tolerance))
             .Concat(outlines.SelectMany(o => o.Details.Select(d => d.Tolerance))).Where(t => t > 0).Distinct().Order().Prepend(0f);
-        foreach (var tolerance in tolerances)
-        {
-            var shapes = fills.Select(f => Coarsest(f, tolerance)).ToList();
-            levels.Add((tolerance, FillLayout.Pack(shapes).Select(c => new FillMesh(c)).ToList(), null));
-        }
+        foreach (var tolerance in tolerances) levels.Add((tolerance, null, null));
+    }
+
+    /// <summary>Level <paramref name="index"/> with its meshes, made now if they are not yet, where the shapes lie now and in their colours.</summary>
+    private (float Tolerance, List<FillMesh>? Fills, OutlineMesh? Outlines) Built(int index)
+    {
+        var level = levels[index];
+        if (level.Fills != null) return level;
+        var all = fills.Select(_ => true).ToList();
+        var meshes = FillLayout.Pack(fills.Select(f => Coarsest(f, level.Tolerance)).ToList()).Select(c => new FillMesh(c)).ToList();
+        foreach (var mesh in meshes) mesh.Update(fillWorlds, fillColors, all, all);
+        levels[index] = level = (level.Tolerance, meshes, Outlines(level.Tolerance));
+        return level;
+    }
+
+    private OutlineMesh Outlines(float tolerance)
+    {
+        var mesh = new OutlineMesh(outlines.Select((o, i) => (Coarsest(o, tolerance), o.Closed, outlineWorlds[i], o.PixelWidth)).ToList());
+        mesh.SetColors(outlineColors);
+        return mesh;
     }
 
     private static (Vector2[] Vertices, int[] Triangles) Coarsest(MeshGraphic fill, float tolerance)
@@ -172,7 +187,7 @@ internal sealed class WorldMapBatch : IDisposable
         if (!changed) return;
         foreach (var level in levels)
         {
-            foreach (var mesh in level.Fills) mesh.Update(fillWorlds, fillColors, fillMoved, fillRecolored);
+            foreach (var mesh in level.Fills ?? Enumerable.Empty<FillMesh>()) mesh.Update(fillWorlds, fillColors, fillMoved, fillRecolored);
         }
     }
 
@@ -195,13 +210,12 @@ internal sealed class WorldMapBatch : IDisposable
             // Outlines lie still on their maps; one that moves is cut again where it now lies.
             for (var l = 0; l < levels.Count; l++)
             {
-                levels[l].Outlines?.Dispose();
-                var tolerance = levels[l].Tolerance;
-                var mesh = new OutlineMesh(outlines.Select((o, i) => (Coarsest(o, tolerance), o.Closed, outlineWorlds[i], o.PixelWidth)).ToList());
-                levels[l] = levels[l] with { Outlines = mesh };
+                if (levels[l].Outlines is not { } old) continue;
+                old.Dispose();
+                levels[l] = levels[l] with { Outlines = Outlines(levels[l].Tolerance) };
             }
         }
-        if (moved || recolored)
+        else if (recolored)
         {
             foreach (var level in levels) level.Outlines?.SetColors(outlineColors);
         }
@@ -211,7 +225,7 @@ internal sealed class WorldMapBatch : IDisposable
     {
         foreach (var level in levels)
         {
-            foreach (var mesh in level.Fills) mesh.Dispose();
+            foreach (var mesh in level.Fills ?? Enumerable.Empty<FillMesh>()) mesh.Dispose();
             level.Outlines?.Dispose();
         }
         levels.Clear();

@@ -114,7 +114,7 @@ internal static class OnlineTour
     }
 
     /// <summary>As the stage select's ranking button does: the camera on Tokyo, shifted so the panel leaves it in sight.</summary>
-    private static void OpenTokyoRanking(TourSession s)
+    public static void OpenTokyoRanking(TourSession s)
     {
         var tokyo = MapCanvas.Cells!.OfType<StageSelectCell>().First(c => c.Prefecture == Const.Prefecture.Tokyo).FocusPoint;
         MapCamera.Move(tokyo, 0.4f, new Vector2(0, -150));

@@ -222,7 +222,7 @@ internal static class PlayTour
         s.Advance(Settle);
     }
 
-    private static void CloseResult(TourSession s)
+    public static void CloseResult(TourSession s)
     {
         var result = Scene.Current!.FindObjectOfType<ResultModal>()!;
         s.Click(result.SceneObject.Find("Body/CloseButton")!);

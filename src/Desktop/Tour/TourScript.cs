@@ -44,6 +44,7 @@ internal static class TourScript
         foreach (var step in OnlineTour.Steps()) yield return step;
         foreach (var step in RulesTour.Steps()) yield return step;
         foreach (var step in PlayTour.Steps()) yield return step;
+        foreach (var step in OfflineTour.Steps()) yield return step;
         foreach (var step in OnlineTour.AfterTheClear()) yield return step;
     }
 

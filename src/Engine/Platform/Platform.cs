@@ -2,8 +2,8 @@ namespace Corvane.Engine;
 
 /// <summary>
 /// The platform services a scene runs with, given to it by the host when it is made. A scene made without them
-/// gets silent ones: no sound, no video, no URL opener, no phone, analytics that keep nothing, preferences in
-/// memory and no content, as tests and headless runs want.
+/// gets silent ones: no sound, no video, no URL opener, a clipboard that keeps nothing, no phone, analytics that keep
+/// nothing, preferences in memory and no content, as tests and headless runs want.
 /// </summary>
 public sealed class Platform
 {
@@ -14,7 +14,10 @@ public sealed class Platform
     /// <summary>Where video players render their frames; nothing is rendered headless.</summary>
     public IVideoBackend Video { get; set; } = new SilentVideo();
 
+    /// <summary>Opens nothing unless the host gives one, and says so.</summary>
     public IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
+
+    public IClipboard Clipboard { get; set; } = new NoClipboard();
 
     /// <summary>Given by a phone backend; nothing happens elsewhere.</summary>
     public IPhoneServices Phone { get; set; } = new NoPhone();
@@ -48,7 +51,12 @@ public sealed class Platform
 
     private sealed class NoUrlOpener : IUrlOpener
     {
-        public void Open(string url) { }
+        public Task<bool> Open(string url) => Task.FromResult(false);
+    }
+
+    private sealed class NoClipboard : IClipboard
+    {
+        public void SetText(string text) { }
     }
 
     private sealed class NoPhone : IPhoneServices

@@ -44,6 +44,8 @@ public sealed class AppManager : SceneSingleton<AppManager>
         Scene.Platform.TargetFrameRate = 60;
         Orbisk.User.Initialize();
         Orbisk.User.OnUpdatedSelf.Add(initializeProgress);
+        // The record this device keeps has arrived already.
+        if (Orbisk.User.Self != null) CityData.Initialize();
         City.Initialize();
         Prefecture.Initialize();
         CityStatistics.Initialize();

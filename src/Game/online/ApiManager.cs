@@ -32,9 +32,13 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     private const int DefaultTimeoutSeconds = 25;
     private const int NotFound = 404;
 
-    /// <summary>A read whose caller handles a 404 itself (the account the device knows, gone from the server) instead of the usual report.</summary>
-    internal static void Get(string url, Action<string> onFinish, Action onNotFound, Action? onErrorFinish = null) =>
-        Issue(new ApiRequest(url, "GET", null, onFinish, onErrorFinish, false, onNotFound));
+    /// <summary>
+    /// A quiet exchange, for what the game sends and reads on its own: a failure goes to <paramref name="onFailed"/>
+    /// with the status (0 when no answer came), a 404 to <paramref name="onNotFound"/> when given, and only a refusal
+    /// (<see cref="IsRefusal"/>) is shown as well, as any answer's would be.
+    /// </summary>
+    internal static void Send(string url, string method, object? sendParams, Action<string> onFinish, Action<int> onFailed, Action? onNotFound = null) =>
+        Issue(new ApiRequest(url, method, sendParams, onFinish, null, false, onNotFound, onFailed));
 
     /// <summary>A request is in flight or waits in the queue.</summary>
     internal static bool IsBusy => isConnecting || connectionStack.Count > 0;
@@ -50,8 +54,13 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
     // Whose routine carries the request in flight; reloading the scene destroys it together with the routine.
     private static ApiManager? carrier { get => queue.carrier; set => queue.carrier = value; }
 
-    // Requests issued before this manager existed (or while a reload replaced it) start now.
-    protected override void Start() => MoveOn();
+    // Requests issued before this manager existed (or while a reload replaced it) start now, and what waits to be
+    // sent goes out again.
+    protected override void Start()
+    {
+        MoveOn();
+        Orbisk.Outbox.Current.Resume();
+    }
 
     protected override void OnDestroy()
     {
@@ -116,10 +125,13 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         if (web.TransportError != null)
         {
             Dev.ApiErrorLog("url:" + request.Url + "\n" + web.StatusCode + " : " + web.TransportError);
-            ErrorActions.ExecUnreachable(request.OnErrorFinish, request.Url, web.TimedOut);
+            Orbisk.Outbox.Current.MarkOffline();
+            if (request.OnFailed != null) request.OnFailed(0);
+            else ErrorActions.ExecUnreachable(request.OnErrorFinish);
             return;
         }
         Dev.ApiLog("url:" + request.Url + "\n" + web.StatusCode + " : " + web.ResponseText);
+        Orbisk.RankingCalendar.Receive(web.ResponseHeaders);
         if (web.StatusCode == NotFound && request.OnNotFound != null)
         {
             request.OnNotFound();
@@ -127,13 +139,19 @@ public sealed class ApiManager : SceneSingleton<ApiManager>
         }
         if (web.StatusCode != (int)Const.ApiStatus.OK)
         {
-            ErrorActions.Exec((Const.ApiStatus)web.StatusCode, web.ResponseText, request.OnErrorFinish, request.Url);
+            // A quiet request that is refused (not a passing trouble that a later try may get past) is reported as usual.
+            if (request.OnFailed == null || IsRefusal(web.StatusCode))
+                ErrorActions.Exec((Const.ApiStatus)web.StatusCode, web.ResponseText, request.OnErrorFinish, request.Url);
+            request.OnFailed?.Invoke(web.StatusCode);
             return;
         }
-        RetryPause.Current.Reset();
         ApiCredentials.Current.Receive(web.ResponseHeaders);
         request.OnFinish?.Invoke(web.ResponseText);
+        Orbisk.Outbox.Current.ServerAnswered();
     }
+
+    /// <summary>An answer that turns the request down for good: a 4xx other than "too many requests".</summary>
+    internal static bool IsRefusal(int status) => status is >= 400 and < 500 and not (int)Const.ApiStatus.TooManyRequests;
 
     private sealed class RequestQueue
     {

@@ -5,18 +5,18 @@ namespace Corvane;
 /// <summary>The one place where failed exchanges with the game server are reported, as dialogs.</summary>
 public static class ErrorActions
 {
-    /// <summary>Shown when no answer arrived at all (refused, unreachable, cut off).</summary>
-    internal const string UnreachableMessage = "Could not reach the server.";
-
-    /// <summary>Shown when the server took the request but gave no answer in time.</summary>
-    internal const string NoAnswerMessage = "The server did not answer.";
-
     /// <summary>Shown when the server does not know the account this device stored for it.</summary>
     internal const string AccountMissingMessage = "This server does not know your account.\nA new one is being made for you.";
 
+    /// <summary>Added when this device keeps the player's record: it goes into the new account.</summary>
+    internal const string ProgressKept = "Your progress kept on this machine goes into it.";
+
+    /// <summary>Added when it does not: what the server held is gone.</summary>
+    internal const string ProgressLost = "The progress stored in this machine's previous data folder cannot be brought back.";
+
     internal const string TooManyRequestsHeader = "TOO MANY REQUESTS";
 
-    internal const string ChangesKept = "Your changes are kept and sent again when you close this.";
+    internal const string ChangesKept = "Your changes are kept and sent once the server takes them.";
 
     private const string TryAgainLater = "Please wait a moment and try again.";
 
@@ -52,31 +52,33 @@ public static class ErrorActions
         }
     }
 
-    /// <summary>Reports an exchange that got no answer, like a server that is down or one that kept it too long.</summary>
-    internal static void ExecUnreachable(Action? onErrorFinish, string url, bool timedOut)
-    {
-        onErrorFinish?.Invoke();
-        ShowConnectionError(timedOut ? NoAnswerMessage : UnreachableMessage, url);
-    }
+    /// <summary>
+    /// An exchange that got no answer (a server that is down, or one that kept it too long) opens no dialog: the game
+    /// plays on from its own copy, and the caller says what it cannot show now.
+    /// </summary>
+    internal static void ExecUnreachable(Action? onErrorFinish) => onErrorFinish?.Invoke();
 
     /// <summary>
-    /// The server took nothing and says when to try again. The player's record keeps its changes, and closing the
-    /// dialog sends them; sent too early, they get this dialog again with a new wait.
+    /// The server took nothing and says when to try again. Changes waiting to be sent stay kept and go on their own.
     /// </summary>
     private static void ShowTooManyRequests(string body)
     {
         var reasons = Reasons(body);
         var text = string.Join("\n", reasons.Count > 0 ? reasons : new List<string> { TryAgainLater });
         if (User.HasUnsentChanges) text += "\n" + ChangesKept;
-        ModalManager.Open<MessageModal>().SetValue(new ModalMessage(TooManyRequestsHeader, text), User.SendUnsentChanges);
+        ModalManager.Open<MessageModal>().SetValue(new ModalMessage(TooManyRequestsHeader, text));
     }
 
     // The texts of an errors body; none when it is not one.
     private static List<string> Reasons(string body) => ServerJson.Deserialize<ErrorMessages>(body)?.errors ?? new List<string>();
 
-    /// <summary>Tells the player that the server has no account under the stored id, and that a new one is made.</summary>
-    internal static void ExecAccountMissing(string server) =>
-        ModalManager.Open<MessageModal>().SetValue(new ModalMessage("ACCOUNT NOT FOUND", AccountMissingMessage + "\n" + ServerOf(server)));
+    /// <summary>
+    /// Tells the player that the server has no account under the stored id, that a new one is made, and whether the
+    /// progress this device keeps goes into it; <paramref name="onClose"/> runs when the player has read it.
+    /// </summary>
+    internal static void ExecAccountMissing(string server, bool progressKept, Action onClose) =>
+        ModalManager.Open<MessageModal>().SetValue(new ModalMessage("ACCOUNT NOT FOUND",
+            AccountMissingMessage + "\n" + (progressKept ? ProgressKept : ProgressLost) + "\n" + ServerOf(server)), onClose);
 
     /// <summary>
     /// The body names the server under the status's text. Closing it loads the game anew from the title after a

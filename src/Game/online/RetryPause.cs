@@ -3,9 +3,9 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>
-/// The pause before the game is loaded anew after a connection error: 1 s after the first, doubling with each
-/// failure in a row up to 30 s, and 1 s again once an exchange has succeeded, so that a server that is down is
-/// not asked again at once, over and over. One per scene, for the whole run: a reload keeps it.
+/// The pause before what failed is tried again (the changes waiting to be sent, the game loaded anew after a
+/// connection error): 1 s after the first, doubling with each failure in a row up to 30 s, and 1 s again once an
+/// exchange has succeeded, so that a server that is down is not asked again at once, over and over. One per scene, for the whole run: a reload keeps it.
 /// </summary>
 internal sealed class RetryPause
 {

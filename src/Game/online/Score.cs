@@ -12,17 +12,21 @@ public sealed class Score
     [JsonInclude] private int star;
     [JsonInclude] private string nickname = "";
 
+    // The game's own id of the clear, so that a post sent again is stored once; none in a ranking's answer.
+    [JsonInclude] private string? score_id;
+
     /// <summary>
     /// An entry of this month's ranking of <paramref name="zone"/> (a prefecture's member name) at the player's
-    /// difficulty, by the player as the account stands now.
+    /// difficulty, in the calendar of the rankings, by the player as the account stands now.
     /// </summary>
     public Score(string zone, float value, int star)
     {
-        ranking_zone = Orbisk.RankingZone.Monthly(Scene.Current!.Platform.LocalNow, zone, UserConfig.Data.Difficulty);
+        ranking_zone = Orbisk.RankingZone.Monthly(RankingCalendar.Now, zone, UserConfig.Data.Difficulty);
         user_id = User.Self?.ID ?? "";
         nickname = User.Self?.Nickname ?? "";
         this.value = value;
         this.star = star;
+        score_id = Guid.NewGuid().ToString("N");
     }
 
     [JsonConstructor]
@@ -42,10 +46,19 @@ public sealed class Score
     /// <summary>Another player's own text: show it with rich text off.</summary>
     public string Nickname => nickname;
 
+    /// <summary>The game's own id of the clear; none for an entry read from a ranking.</summary>
+    internal string? ScoreId => score_id;
+
+    /// <summary>Posts the entry through the changes waiting to be sent: kept on this device until the server has taken it.</summary>
+    public void PostToServer() => Outbox.Current.PostScore(this);
+
     /// <summary>
-    /// Posts the entry; <paramref name="onFinish"/> runs once the server has taken it, <paramref name="onErrorFinish"/>
-    /// when it has not (before the error is shown). A failed post is not kept.
+    /// Signs a clear that waited with the account as it is when sent: a clear made before the account was (the first
+    /// start without a server) or before it was made anew carries the id that the server knows.
     /// </summary>
-    public void PostToServer(Action? onFinish = null, Action? onErrorFinish = null) =>
-        ApiManager.Post(Url.Ranking, this, _ => onFinish?.Invoke(), onErrorFinish);
+    internal void Sign(User player)
+    {
+        user_id = player.ID;
+        nickname = player.Nickname;
+    }
 }

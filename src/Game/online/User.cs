@@ -4,8 +4,8 @@ using Corvane.Engine;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// The player's account on the game server, and the only copy of their progress: changed locally first, then
-/// stored whole. The device keeps only the id (and the server's credentials).
+/// The player's account on the game server: changed locally first, then stored whole. The device keeps the id, the
+/// server's credentials and a copy of the record, from which the game plays on while the server is away.
 /// </summary>
 public sealed class User
 {
@@ -43,44 +43,41 @@ public sealed class User
 
     public UserConfig UserConfig => user_config;
 
-    /// <summary>True while the player's record holds changes the server has not confirmed.</summary>
-    internal static bool HasUnsentChanges => account.ChangesStored < account.ChangesIssued;
+    /// <summary>True while the player's record holds changes that the server has not acknowledged.</summary>
+    internal static bool HasUnsentChanges => Outbox.Current.HoldsAccount;
 
     // The account lives for the whole run (a reload keeps it), one per scene.
     private static Account account => Scene.Current!.State<Account>();
 
+    // This device's copy of the player's record, kept per server beside the id, from which the game plays while the
+    // server is away.
+    private static string LocalRecordKey => AppManager.Environment + "-Record";
+
     /// <summary>
-    /// Starts the account on every load of the scene: reads the stored account, or creates one on the first start.
-    /// After a failed store the local record is newer than the server's, so it is sent instead of read back.
+    /// Starts the account on every load of the scene. The record this device keeps is the player's at once; the
+    /// server's is read (or the account made, on the first start) by the changes waiting to be sent, which go first.
     /// </summary>
     public static void Initialize()
     {
         if (!account.SelfHandlerAdded)
         {
-            // First in the list, so that later handlers see the new record as Self.
-            OnUpdatedSelf.Add(user => Self = user);
+            // First in the list, so that later handlers see the new record as Self; each record is kept on the device.
+            OnUpdatedSelf.Add(user =>
+            {
+                Self = user;
+                KeepLocally();
+            });
             account.SelfHandlerAdded = true;
         }
-        if (Self != null && HasUnsentChanges) Update();
-        else if (AccountScope.HasKey(UserIDSaveKey)) GetSelf();
-        else Create();
+        if (Self == null && ServerJson.Deserialize<User>(AccountScope.GetString(LocalRecordKey)) is { } kept) OnUpdatedSelf.Invoke(kept);
     }
 
     /// <summary>
-    /// Reads the account whose id this device stored for the current server. When the server does not know it (a
-    /// new data folder, another server under the same address) the player is told, and a new account is made there.
+    /// Reads the account whose id this device stored for the current server; <paramref name="onErrorFinish"/> runs
+    /// when it cannot be read, and the dialog then shows the record this device keeps.
     /// </summary>
-    public static void GetSelf(Action<User>? onFinish = null, Action? onErrorFinish = null)
-    {
-        var id = AccountScope.GetString(UserIDSaveKey);
-        ApiManager.Get(Url.User + "?id=" + id, body => Received(id, body, onFinish, onErrorFinish), onNotFound: () =>
-        {
-            onErrorFinish?.Invoke();
-            ErrorActions.ExecAccountMissing(Url.httpRoot);
-            ApiCredentials.Current.Clear();
-            Create();
-        }, onErrorFinish);
-    }
+    public static void GetSelf(Action<User>? onFinish = null, Action? onErrorFinish = null) =>
+        Get(AccountScope.GetString(UserIDSaveKey), onFinish, onErrorFinish);
 
     /// <summary>
     /// Reads any account. Reading the player's own id (compared exactly) also replaces <see cref="Self"/>, unless
@@ -91,27 +88,16 @@ public sealed class User
         ApiManager.Get(Url.User + "?id=" + id, onFinish: body => Received(id, body, onFinish, onErrorFinish), onErrorFinish: onErrorFinish);
 
     /// <summary>
-    /// Stores the player's record. The record object is the one that is <see cref="Self"/> now, written out as it
-    /// stands when the request is sent; the server's answer then replaces <see cref="Self"/> whole.
+    /// Stores the player's record: kept on this device at once, and sent when its turn comes (the record as it
+    /// stands then); the server's answer replaces <see cref="Self"/> whole. <paramref name="onFinish"/> runs once the
+    /// server has it, or once it is found away and the change waits on this device.
     /// </summary>
     public static void Update(Action? onFinish = null)
     {
-        if (Self is not { } record) return;
-        var change = ++account.ChangesIssued;
-        ApiManager.Patch(Url.User, record, body =>
-        {
-            if (ReceiveData.Parse(body)?.user is not { } user) return;
-            account.ChangesStored = Math.Max(account.ChangesStored, change);
-            OnUpdatedSelf.Invoke(user);
-            OnUpdatedSelfDisposable.InvokeOnce();
-            onFinish?.Invoke();
-        });
-    }
-
-    /// <summary>Stores the player's record if it holds changes that the server has not confirmed.</summary>
-    internal static void SendUnsentChanges()
-    {
-        if (Self != null && HasUnsentChanges) Update();
+        if (Self == null) return;
+        KeepLocally();
+        if (onFinish != null) account.OnKept.Add(onFinish);
+        Outbox.Current.StoreAccount();
     }
 
     public static void UpdateNickname(string nickname)
@@ -139,8 +125,96 @@ public sealed class User
         Update();
     }
 
-    /// <summary>Counts a local change that no store has been issued for yet.</summary>
-    internal static void MarkUnsent() => account.ChangesIssued++;
+    /// <summary>Keeps a local change whose store a scene thrown away had still to issue; the next start of the client sends it.</summary>
+    internal static void MarkUnsent()
+    {
+        if (Self == null) return;
+        KeepLocally();
+        Outbox.Current.StoreAccount(send: false);
+    }
+
+    /// <summary>
+    /// Makes the player's account on the server. A record made on this device meanwhile (the server was away on the
+    /// first start) goes into it; without one, the server's new record becomes the player's.
+    /// </summary>
+    internal static void Create(Action onDone, Action<int> onFailed)
+    {
+        ApiManager.Send(Url.User, "POST", null, body =>
+        {
+            if (ReceiveData.Parse(body)?.user is not { } user)
+            {
+                Failed(0, onFailed);
+                return;
+            }
+            AccountScope.SetString(UserIDSaveKey, user.id);
+            if (Self is { } local)
+            {
+                local.id = user.id;
+                KeepLocally();
+                Outbox.Current.StoreAccountFirst();
+            }
+            else
+            {
+                Self = user;
+                OnUpdatedSelf.Invoke(user);
+            }
+            onDone();
+        }, status => Failed(status, onFailed));
+    }
+
+    /// <summary>Reads the player's own account for this run; <paramref name="onLost"/> runs when the server does not know it.</summary>
+    internal static void ReadSelf(Action onDone, Action<int> onFailed, Action onLost)
+    {
+        var id = AccountScope.GetString(UserIDSaveKey);
+        ApiManager.Send(Url.User + "?id=" + id, "GET", null, body =>
+        {
+            if (ReceiveData.Parse(body)?.user is { } user && !HasUnsentChanges) OnUpdatedSelf.Invoke(user);
+            onDone();
+        }, status => Failed(status, onFailed), onLost);
+    }
+
+    /// <summary>Sends <paramref name="record"/>, the player's record, as it stands now.</summary>
+    internal static void Store(User record, Action onDone, Action<int> onFailed, Action onLost)
+    {
+        ApiManager.Send(Url.User, "PATCH", record, body =>
+        {
+            if (ReceiveData.Parse(body)?.user is { } user && !Outbox.Current.StoreWaitsBehind) OnUpdatedSelf.Invoke(user);
+            Kept();
+            onDone();
+        }, status => Failed(status, onFailed), onLost);
+    }
+
+    /// <summary>
+    /// Forgets the account the server no longer knows (its id and credentials) and tells the player so, before
+    /// anything asks for a nickname; <paramref name="onRead"/> runs once the player has read it.
+    /// </summary>
+    internal static void Forget(Action onRead)
+    {
+        AccountScope.DeleteKey(UserIDSaveKey);
+        ApiCredentials.Current.Clear();
+        ErrorActions.ExecAccountMissing(Url.httpRoot, progressKept: Self != null, onRead);
+    }
+
+    // The server is away: the change waits on this device, and whoever waited for it goes on. The first start
+    // without a server plays on a record of its own, which goes into the account once one is made.
+    private static void Failed(int status, Action<int> onFailed)
+    {
+        if (Self == null && !AccountScope.HasKey(UserIDSaveKey)) OnUpdatedSelf.Invoke(new User());
+        if (status == 0 || status >= (int)Const.ApiStatus.InternalServerError) Kept();
+        onFailed(status);
+    }
+
+    /// <summary>The last store is kept, by the server or on this device while it is away: whoever waited for it goes on.</summary>
+    internal static void Kept()
+    {
+        OnUpdatedSelfDisposable.InvokeOnce();
+        account.OnKept.InvokeOnce();
+    }
+
+    private static void KeepLocally()
+    {
+        if (Self != null) AccountScope.SetString(LocalRecordKey, ServerJson.Serialize(Self));
+    }
 
     private static void Received(string id, string body, Action<User>? onFinish, Action? onErrorFinish)
     {
@@ -157,17 +231,6 @@ public sealed class User
         onFinish?.Invoke(user);
     }
 
-    private static void Create()
-    {
-        ApiManager.Post(Url.User, null, body =>
-        {
-            if (ReceiveData.Parse(body)?.user is not { } user) return;
-            Self = user;
-            AccountScope.SetString(UserIDSaveKey, user.id);
-            OnUpdatedSelf.Invoke(user);
-        });
-    }
-
     /// <summary>What the run knows of the player's account, behind the static names above.</summary>
     private sealed class Account
     {
@@ -176,9 +239,7 @@ public sealed class User
         public readonly EventList OnUpdatedSelfDisposable = new();
         public bool SelfHandlerAdded;
 
-        // Changes made locally since the last store the server confirmed. Counted at each Update, so that an answer
-        // to an older store does not clear the mark for a newer one still on its way.
-        public long ChangesIssued;
-        public long ChangesStored;
+        // Who waits for a store to be kept: by the server, or on this device while the server is away.
+        public readonly EventList OnKept = new();
     }
 }

@@ -31,6 +31,9 @@ public sealed class CityMap : Engine.Component
     // A view carries one hint handler, always for the cell of the current board.
     private readonly Dictionary<Component.City, Action> hintHandlers = new();
     private Model.CityMap? map;
+    // The municipalities every board of this game is dealt on, and those that never hold a monster.
+    private BoardCities boardCities = new(Array.Empty<Model.City>());
+    private List<Model.City> alone = new();
     private Const.Prefecture stage;
     private float startTime;
 
@@ -75,6 +78,14 @@ public sealed class CityMap : Engine.Component
             viewsByName.TryAdd(view.Name, view);
         }
         if (cities.Count == 0) return;
+        var board = new List<Model.City>(cities.Count);
+        foreach (var view in cities)
+        {
+            if (records[view] is { } city) board.Add(city);
+        }
+        boardCities = new BoardCities(board);
+        // An island or enclave alone in its prefecture never holds a monster; the tapped one's neighbours may.
+        alone = board.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
         SetMap(records[cities[0]], asPreparation: true);
         foreach (var view in cities) view.OnClick.Add(() => FirstTap(view));
     }
@@ -143,15 +154,8 @@ public sealed class CityMap : Engine.Component
 
     private void SetMap(Model.City? exception, bool asPreparation)
     {
-        var board = new List<Model.City>(cities.Count);
-        foreach (var view in cities)
-        {
-            if (records[view] is { } city) board.Add(city);
-        }
-        // An island or enclave alone in its prefecture never holds a monster; the tapped one's neighbours may.
-        var exceptions = board.Where(c => !c.Adjoins.Any(n => n.Prefecture == c.Prefecture)).ToList();
-        if (exception != null) exceptions.Add(exception);
-        map = new Model.CityMap(stage, board, BombCount, exceptions, random, () => touchModeButton.Mode);
+        var exceptions = exception == null ? alone : alone.Append(exception).ToList();
+        map = new Model.CityMap(stage, boardCities, BombCount, exceptions, random, () => touchModeButton.Mode);
         map.MakeCurrent();
         Generate(asPreparation);
     }

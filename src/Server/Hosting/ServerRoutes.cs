@@ -13,6 +13,7 @@ internal static class ServerRoutes
     public static WebApplication MapOrbiskApi(this WebApplication app)
     {
         app.UseForwardedHeaders();
+        app.UseCalendarHeader();
         app.UseErrorEnvelope();
         app.UseFramingGuard();
         app.UseDamagedDatabaseGate();

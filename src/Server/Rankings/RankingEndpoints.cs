@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Mvc;
+using Microsoft.EntityFrameworkCore;
 using Orbisk.Server.Api;
 using Orbisk.Server.Data;
 using Orbisk.Server.RateLimits;
@@ -41,10 +42,14 @@ internal static class RankingEndpoints
             Star = score.Star,
             Nickname = owner.Nickname,
             ArrivedAt = clock.GetUtcNow().UtcDateTime,
+            ScoreId = score.ScoreId,
         };
-        db.Scores.Add(entry);
-        await saves.SaveAsync(db, ct);
-        cache.Invalidate(zone.Prefecture, zone.Difficulty);
+        // A game sends a clear again when it never saw the answer; the entry it made the first time stands.
+        if (score.ScoreId is null || !await IsStoredAsync(db, owner.Id, score.ScoreId, ct))
+        {
+            await StoreAsync(db, saves, entry, ct);
+            cache.Invalidate(zone.Prefecture, zone.Difficulty);
+        }
 
         var stored = new ScoreRecord
         {
@@ -56,6 +61,25 @@ internal static class RankingEndpoints
         };
         return TypedResults.Ok(new ReceiveData { Score = stored });
     }
+
+    private static async Task StoreAsync(OrbiskDbContext db, SaveGate saves, ScoreEntry entry, CancellationToken ct)
+    {
+        db.Scores.Add(entry);
+        try
+        {
+            await saves.SaveAsync(db, ct);
+        }
+        catch (DbUpdateException) when (entry.ScoreId is not null)
+        {
+            // Two posts of one clear at once: the other one stored it.
+            db.ChangeTracker.Clear();
+            if (!await IsStoredAsync(db, entry.UserId, entry.ScoreId, ct))
+                throw;
+        }
+    }
+
+    private static Task<bool> IsStoredAsync(OrbiskDbContext db, string userId, string scoreId, CancellationToken ct) =>
+        db.Scores.AnyAsync(s => s.UserId == userId && s.ScoreId == scoreId, ct);
 
     private static async Task<Results<FileContentHttpResult, JsonHttpResult<ErrorMessages>>> GetAsync(
         [FromQuery(Name = "ranking_zone")] string? rankingZone, HttpContext context, RankingReader reader, RequestLimits limits)

@@ -18,4 +18,7 @@ internal sealed class ScoreEntry
     public required string Nickname { get; set; }
 
     public DateTime ArrivedAt { get; set; }
+
+    /// <summary>The id the game gave the clear, so that a post sent again is stored once; none from older games.</summary>
+    public string? ScoreId { get; set; }
 }

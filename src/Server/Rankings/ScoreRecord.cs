@@ -19,4 +19,8 @@ internal sealed class ScoreRecord
 
     [JsonPropertyName("nickname")]
     public string? Nickname { get; init; }
+
+    /// <summary>The game's own id of the clear; posted, never answered in a ranking.</summary>
+    [JsonPropertyName("score_id")]
+    public string? ScoreId { get; init; }
 }

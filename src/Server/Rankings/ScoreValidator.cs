@@ -7,6 +7,8 @@ internal static class ScoreValidator
     public const float MinSeconds = 1;
     public const float MaxSeconds = 24 * 60 * 60;
 
+    public const int MaxScoreIdLength = 64;
+
     public static List<string> Validate(ScoreRecord score, out RankingZone zone)
     {
         var errors = new List<string>();
@@ -18,6 +20,10 @@ internal static class ScoreValidator
             errors.Add($"value must be a clear time of {MinSeconds:0} to {MaxSeconds:0} seconds (a day).");
         if (score.Star is < 1 or > 3)
             errors.Add("star must be 1, 2 or 3.");
+        if (score.ScoreId is { } id && (id.Length is 0 or > MaxScoreIdLength || !id.All(IsIdCharacter)))
+            errors.Add($"score_id must be 1 to {MaxScoreIdLength} letters, digits, hyphens or underscores.");
         return errors;
     }
+
+    private static bool IsIdCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '-' or '_';
 }

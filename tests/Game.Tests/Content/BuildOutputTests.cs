@@ -1,3 +1,4 @@
+using Orbisk.Content;
 using Orbisk.ContentBuilder;
 
 namespace Corvane.Orbisk.Tests.Content;
@@ -22,7 +23,7 @@ public sealed class BuildOutputTests : IDisposable
         Assert.Equal(Files(content.OutDir), Files(temp));
         Assert.False(ContentBuild.EnsureFresh(content.DataDir, temp));
 
-        var map = Path.Combine(temp, "prefecture", "Tokyo.json");
+        var map = Path.Combine(temp, MapAsset.Folder, "Tokyo" + MapAssetFile.Extension);
         File.Delete(map);
         Assert.True(ContentBuild.EnsureFresh(content.DataDir, temp));
         Assert.True(File.Exists(map));

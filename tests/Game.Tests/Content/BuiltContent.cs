@@ -23,8 +23,12 @@ public sealed class BuiltContent
     public BuiltContent()
     {
         source = new Lazy<SourceData>(() => SourceData.Load(DataDir));
-        maps = new Lazy<IReadOnlyDictionary<string, MapAsset>>(() => Directory.GetFiles(Path.Combine(OutDir, "prefecture"), "*.json")
-            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => Json.Deserialize<MapAsset>(File.ReadAllText(f))!));
+        maps = new Lazy<IReadOnlyDictionary<string, MapAsset>>(() => Directory.GetFiles(Path.Combine(OutDir, MapAsset.Folder), "*" + MapAssetFile.Extension)
+            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), f =>
+            {
+                using var file = File.OpenRead(f);
+                return MapAssetFile.Read(file);
+            }));
     }
 
     public string DataDir => built.Value.DataDir;

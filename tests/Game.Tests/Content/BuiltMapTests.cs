@@ -28,12 +28,12 @@ public sealed class BuiltMapTests
         City.Initialize();
         Prefecture.Initialize();
 
-        var japan = resources.Load<MapAsset>(MapAsset.ResourceName("Japan"))!;
+        var japan = MapAssets.Load(resources, "Japan")!;
         Assert.Equal(Prefecture.All.Select(p => (p.Type.ToString(), p.Name, p.Name)),
             japan.cells.Select(c => (c.key, c.name, c.prefecture)));
         foreach (var prefecture in Prefecture.All)
         {
-            var map = resources.Load<MapAsset>(MapAsset.ResourceName(prefecture.Type.ToString()))!;
+            var map = MapAssets.Load(resources, prefecture.Type.ToString())!;
             var expected = City.All.Where(c => c.Prefecture == prefecture.Name)
                 .Select(c => (c.Name.Replace('-', '_'), c.Name[(c.Name.LastIndexOf('-') + 1)..], c.Prefecture));
             Assert.Equal(expected, map.cells.Select(c => (c.key, c.name, c.prefecture)));

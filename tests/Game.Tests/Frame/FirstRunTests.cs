@@ -197,6 +197,8 @@ public sealed class FirstRunTests : IAsyncLifetime
         journey.WaitFor<ConfirmModal>();
         journey.Restart();
         var question = journey.WaitFor<ConfirmModal>();
+        // A store from before the question may still be on its way when it opens; it is not the answer's.
+        journey.Scene.Until(() => !User.HasUnsentChanges);
         var sent = 0;
         User.OnUpdatedSelf.Add(_ => sent++);
 

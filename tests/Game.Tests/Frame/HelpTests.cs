@@ -11,7 +11,7 @@ public sealed class HelpTests
     {
         public List<string> Opened { get; } = new();
 
-        public void Open(string url) => Opened.Add(url);
+        public Task<bool> Open(string url) { Opened.Add(url); return Task.FromResult(true); }
     }
 
     [Theory]

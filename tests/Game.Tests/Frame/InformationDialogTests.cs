@@ -94,6 +94,6 @@ public sealed class InformationDialogTests
 
     private sealed class RecordingOpener(List<string> opened) : IUrlOpener
     {
-        public void Open(string url) => opened.Add(url);
+        public Task<bool> Open(string url) { opened.Add(url); return Task.FromResult(true); }
     }
 }

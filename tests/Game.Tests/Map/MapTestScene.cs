@@ -22,9 +22,9 @@ internal sealed class MapTestScene : IDisposable
             ("city_data.csv", "code,prefecture,name,furigana,adjoins\n" +
                 "13101,東京都,千代田区,ちよだく,\n" +
                 "13901,東京都,架空市-北区,かくうし-きたく,\n" +
-                "13902,東京都,港町,みなとまち,\n"),
-            ("prefecture/Tokyo.json", Json.Serialize(Tokyo())),
-            ("prefecture/Japan.json", Json.Serialize(Japan())));
+                "13902,東京都,港町,みなとまち,\n"));
+        content.WriteMap("Tokyo", Tokyo());
+        content.WriteMap("Japan", Japan());
         Scene = TestScene.WithFrame(platform: new Platform { Resources = content.Resources });
         City.Initialize();
         UserConfig.Data.FuriganaIsOn = true;

@@ -92,14 +92,14 @@ public sealed class ApiManagerTests : IDisposable
 
         Assert.Equal(new[] { "/t/next" }, finished);
         Assert.Equal(status == 0 ? new[] { "/t/next" } : new[] { "/t/failing", "/t/next" }, SentTests(server));
-        Assert.Equal(status is 400 or 500 or 0, scene.OpenDialog<MessageModal>() != null);
+        // No answer at all is no dialog: the game plays on, and the caller says what it cannot show.
+        Assert.Equal(status is 400 or 500, scene.OpenDialog<MessageModal>() != null);
     }
 
     [Theory]
     [InlineData(500, "500 Internal Server Error.")]
     [InlineData(502, "502 Bad gateway.\nRestarting server.")]
     [InlineData(503, "メンテナンス中です。")]
-    [InlineData(0, ErrorActions.UnreachableMessage)]
     public void ServerAndConnectionFailuresNameTheServerAndClosingLoadsTheGameAnewAfterAPause(int status, string text)
     {
         using var server = Serve(r => r.Path == "/t/failing" ? new Reply(status) : new Reply(404));
@@ -127,43 +127,49 @@ public sealed class ApiManagerTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheServerStaysDownEachRetryWaitsTwiceAsLongAndASuccessStartsAgainFromOneSecond()
+    public void AServerErrorReloadsOnceAndTheGameLoadedAnewTriesAgainQuietlyWithGrowingPausesUntilTheServerIsBack()
     {
         var down = false;
         using var server = new ScriptedServer(r => Task.FromResult(down ? new Reply(503) : new Reply(200, Account)));
         var scene = StartedAgainst(server);
+        scene.Run(0.5f);
         down = true;
         User.GetSelf();
 
-        foreach (var pause in new[] { 1f, 2f, 4f, 8f })
-        {
-            // The game loaded anew reads the account again, which fails again while the server is down.
-            Assert.Equal(pause, PauseBeforeReload(scene));
-        }
-        down = false;
-        Assert.Equal(16f, PauseBeforeReload(scene));
-        scene.Until(() => User.Self != null && !ModalManager.IsOpened);
-
-        down = true;
-        User.GetSelf();
         Assert.Equal(1f, PauseBeforeReload(scene));
+        // Loaded anew, the game reads the account on its own: the failures show nothing and are tried again after
+        // 2, 4, 8 s..., so a 15 s stretch holds a few reads, not one a second, and never the dialog again.
+        var reads = server.Requests.Count;
+        for (var t = 0f; t < 15f; t += 0.5f)
+        {
+            scene.Run(0.5f);
+            Assert.Null(scene.OpenDialog<MessageModal>());
+        }
+        Assert.InRange(server.Requests.Count - reads, 2, 4);
+        Assert.NotNull(User.Self);
+
+        down = false;
+        var before = server.Requests.Count;
+        scene.Until(() => server.Requests.Count > before);
+        scene.Until(() => !Outbox.Current.IsOffline);
+        Assert.Null(scene.OpenDialog<MessageModal>());
     }
 
     [Fact]
-    public void ARequestThatGetsNoAnswerTimesOutIntoTheConnectionErrorAndTheQueueMovesOn()
+    public void ARequestThatGetsNoAnswerTimesOutTellsItsCallerAndTheQueueMovesOnWithNoDialog()
     {
         var never = new TaskCompletionSource<Reply>();
         using var server = Serve(r => r.Path == "/t/silent" ? never.Task : Task.FromResult(new Reply(200, r.Path)));
         var scene = StartedAgainst(server);
         ApiManager.Instance!.requestTimeout = TimeSpan.FromSeconds(0.3);
         var finished = new List<string>();
-        ApiManager.Get(server.Root + "/t/silent", onFinish: finished.Add);
+        var failed = false;
+        ApiManager.Get(server.Root + "/t/silent", onFinish: finished.Add, onErrorFinish: () => failed = true);
         ApiManager.Get(server.Root + "/t/next", onFinish: finished.Add);
 
-        scene.Until(() => scene.OpenDialog<MessageModal>() != null && finished.Count == 1);
-        var dialog = scene.OpenDialog<MessageModal>()!;
-        Assert.Equal(("CONNECTION ERROR", ErrorActions.NoAnswerMessage + "\n" + server.Root), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        scene.Until(() => failed && finished.Count == 1);
         Assert.Equal(new[] { "/t/next" }, finished);
+        Assert.Null(scene.OpenDialog<MessageModal>());
         never.SetResult(new Reply(200));
     }
 
@@ -226,7 +232,7 @@ public sealed class ApiManagerTests : IDisposable
 
         var score = server.Requests.Single(r => r.Path == "/t/score");
         Assert.Equal("application/json", score.Headers["content-type"]);
-        Assert.Matches("^\\{\"ranking_zone\":\"\\d{4}/\\d{1,2}_Tokyo_Easy\",\"user_id\":\"stub-1\",\"value\":83.5,\"star\":2,\"nickname\":\"\"\\}$", score.Body);
+        Assert.Matches("^\\{\"ranking_zone\":\"\\d{4}/\\d{1,2}_Tokyo_Easy\",\"user_id\":\"stub-1\",\"value\":83.5,\"star\":2,\"nickname\":\"\",\"score_id\":\"[0-9a-f]{32}\"\\}$", score.Body);
         var plain = server.Requests.Single(r => r.Path == "/t/plain");
         Assert.False(plain.Headers.ContainsKey("content-type"));
         Assert.Equal("", plain.Body);

@@ -68,7 +68,7 @@ public sealed class ConfigModalTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ASwitchWhoseStoreIsRefusedAsTooManyIsKeptAndSentWhenThePlayerClosesTheMessage()
+    public void ASwitchWhoseStoreIsRefusedAsTooManyIsKeptAndSentAgainWithNoMessage()
     {
         using var scripted = ScriptedAccount.Serve(_ => new ScriptedServer.Reply(404), refusedStores: 1);
         scene = ScriptedAccount.Start(scripted);
@@ -77,14 +77,9 @@ public sealed class ConfigModalTests : IAsyncLifetime
         config.publishProfileButton.OnClick.Invoke();
         config.closeButton.OnClick.Invoke();
 
-        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
-        var refused = scene.OpenDialog<MessageModal>()!;
-        Assert.Equal(ErrorActions.TooManyRequestsHeader, refused.headerLabel.Text);
-        Assert.True(UserConfig.Data.ProfileIsPrivate);
-        scene.Run(0.5f);
-        refused.closeButton.OnClick.Invoke();
-
         scene.Until(() => scripted.Requests.Count(r => r.Method == "PATCH") == 2 && !User.HasUnsentChanges);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.True(UserConfig.Data.ProfileIsPrivate);
         Assert.Contains("\"profileIsPrivate\":true", scripted.Requests.Last(r => r.Method == "PATCH").Body);
     }
 

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -7,8 +9,9 @@ namespace Corvane.Orbisk.Tests.Online;
 
 /// <summary>
 /// The real game server in this process, on a SQLite file of its own that outlives a stop and a restart, or on a
-/// PostgreSQL database of its own (dropped at the end) when the test run was given one. Its days are this
-/// machine's, as the embedded server's are.
+/// PostgreSQL database of its own (dropped at the end) when the test run was given one. It answers on one port for
+/// its whole life, so that a game pointed at it finds it again once it is started again. Its days are this
+/// machine's, as the embedded server's are, unless the settings name another zone.
 /// </summary>
 public sealed class LiveServer : IAsyncDisposable
 {
@@ -20,6 +23,8 @@ public sealed class LiveServer : IAsyncDisposable
     private readonly Dictionary<string, string?> settings;
     private readonly string? postgres;
     private EmbeddedServer? server;
+    private Socket? listener;
+    private int port;
 
     private LiveServer(IReadOnlyDictionary<string, string?> settings, string? postgres)
     {
@@ -29,8 +34,8 @@ public sealed class LiveServer : IAsyncDisposable
         {
             ["Server:Database:SqlitePath"] = Database,
             ["Server:Database:PostgresConnectionString"] = postgres ?? "",
-            ["Server:Ranking:TimeZone"] = EmbeddedServer.LocalTimeZone(),
         };
+        this.settings.TryAdd("Server:Ranking:TimeZone", EmbeddedServer.LocalTimeZone());
     }
 
     /// <summary>The databases the server can be tried on in this run: SQLite always, PostgreSQL when one is given.</summary>
@@ -55,17 +60,25 @@ public sealed class LiveServer : IAsyncDisposable
         return live;
     }
 
-    /// <summary>Starts the server again on the same file (on a new port).</summary>
+    /// <summary>Starts the server again on the same file and the same port.</summary>
     public async Task RestartAsync()
     {
-        server = await EmbeddedServer.StartAsync(settings);
+        listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
+        listener.Listen();
+        port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        server = await EmbeddedServer.StartAsync(settings, listener: listener);
         Root = server.BaseAddress.ToString().TrimEnd('/');
     }
 
+    /// <summary>Stops the server: the port then refuses every connection until it is started again.</summary>
     public async Task StopAsync()
     {
         if (server != null) await server.DisposeAsync();
         server = null;
+        listener?.Dispose();
+        listener = null;
     }
 
     public long AccountCount()

@@ -15,9 +15,8 @@ public sealed class OnlineLoopTests
         User.OnUpdatedSelfDisposable.Add(() => stored = true);
         User.UpdateNickname("ミナ");
         scene.Until(() => stored);
-        var posted = false;
-        new Score("Tokyo", 83.456f, 2).PostToServer(() => posted = true);
-        scene.Until(() => posted);
+        new Score("Tokyo", 83.456f, 2).PostToServer();
+        scene.Until(() => Outbox.Current.Count == 0);
 
         // As the stage select's ranking button opens it, with Tokyo tapped.
         StageSelectView.lastClickPrefecture = Const.Prefecture.Tokyo;

@@ -73,6 +73,29 @@ public sealed class RankingPanelTests : IDisposable
     }
 
     [Fact]
+    public void WithTheServerAwayTheListSaysInOneLineThatItCannotBeShownAndItsButtonReadsItAgain()
+    {
+        using var closed = new Corvane.Tests.ClosedPort();
+        var scene = ScriptedAccount.Start(server);
+        scene.PointAt(closed.Url);
+
+        RankingPanel.Show(Const.Prefecture.Tokyo, Difficulty.Type.Easy, RankingPanel.Period.Monthly);
+        scene.Until(() => Notice() != null && Panel().rows.Loading == null);
+        scene.Run(0.5f);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Equal(UnavailableNotice.Line, Notice()!.SceneObject.GetComponentsInChildren<Label>().First().Text);
+        Assert.True(Outbox.Current.IsOffline);
+
+        scene.PointAt(server.Root);
+        rankings.Enqueue(new Reply(200, ScriptedAccount.Ranking(("u", "ミナ", 61f, 3))));
+        Notice()!.retryButton.OnClick.Invoke();
+        scene.Until(() => Rows().Count == 1 && Panel().rows.Loading == null);
+        scene.Run(0.5f);
+        Assert.Null(Notice());
+        Assert.Equal("Monthly" + RankingPanel.PeriodSuffix, Panel().periodLabel.Text);
+    }
+
+    [Fact]
     public void WhileTheListIsReadThePanelNeitherClosesNorSwitchesPeriod()
     {
         var scene = ScriptedAccount.Start(server);
@@ -147,6 +170,9 @@ public sealed class RankingPanelTests : IDisposable
     }
 
     private static RankingPanel Panel() => Scene.Current!.FindObjectOfType<RankingPanel>()!;
+
+    private static UnavailableNotice? Notice() =>
+        Panel().SceneObject.GetComponentsInChildren<UnavailableNotice>().FirstOrDefault(n => !n.IsDestroyed && !n.SceneObject.IsDestroyed);
 
     private static List<RankingCell> Rows() =>
         Panel().SceneObject.GetComponentsInChildren<RankingCell>().Where(c => !c.IsDestroyed && !c.SceneObject.IsDestroyed).ToList();

@@ -29,11 +29,12 @@ public sealed class RankingZoneNameTests : IAsyncLifetime
             foreach (var stage in stages)
             {
                 var score = new Score(stage.ToString(), 42.5f, 3);
-                score.PostToServer(() => taken.Add(score.RankingZone));
+                score.PostToServer();
+                taken.Add(score.RankingZone);
             }
         }
-        var expected = stages.Count * 3;
-        scene.Until(() => taken.Count == expected || scene.OpenDialog<MessageModal>() != null);
+        // Each is sent once the one before it has been taken; a refused one would show its reasons.
+        scene.Until(() => Outbox.Current.Count == 0 || scene.OpenDialog<MessageModal>() != null);
 
         Assert.Null(scene.OpenDialog<MessageModal>()?.bodyLabel.Text);
         Assert.Equal(47 * 3, taken.Distinct().Count());

@@ -3,7 +3,7 @@ using Corvane.Orbisk.Tests.Support;
 
 namespace Corvane.Orbisk.Tests.Online;
 
-/// <summary>The real server refusing a player who stores too often: the game says so and loses nothing.</summary>
+/// <summary>The real server refusing a player who stores too often: the game loses nothing and tries again later.</summary>
 public sealed class TooManyRequestsTests : IAsyncLifetime
 {
     private LiveServer server = null!;
@@ -17,7 +17,7 @@ public sealed class TooManyRequestsTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task ARefusedStoreShowsWhenToTryAgainKeepsTheChangeAndSendsItWhenTheDialogCloses()
+    public async Task ARefusedStoreShowsNothingKeepsTheChangeAndSendsItOnceTheServerTakesItAgain()
     {
         var scene = OnlineScene.Start(server.Root);
         scene.Until(() => User.Self != null);
@@ -28,24 +28,17 @@ public sealed class TooManyRequestsTests : IAsyncLifetime
         scene.Until(() => stored);
 
         User.UpdateNickname("ミナミ");
-        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
-        var dialog = scene.OpenDialog<MessageModal>()!;
-
-        Assert.Equal(ErrorActions.TooManyRequestsHeader, dialog.headerLabel.Text);
-        Assert.Matches(@"^Too many requests in a short time; try again in \d+ seconds\.\n", dialog.bodyLabel.Text);
-        Assert.EndsWith(ErrorActions.ChangesKept, dialog.bodyLabel.Text);
+        scene.Run(1f);
+        Assert.Null(scene.OpenDialog<MessageModal>());
         Assert.Equal("ミナミ", User.Self!.Nickname);
+        Assert.True(User.HasUnsentChanges);
         Assert.Equal("ミナ", (await server.ReadAsync(id))["nickname"]!.GetValue<string>());
 
-        // A new window: the server, started again, has forgotten the count.
+        // A new window: the server, started again, has forgotten the count; the change goes at its next try.
         await server.StopAsync();
         await server.RestartAsync();
         scene.PointAt(server.Root);
-        stored = false;
-        User.OnUpdatedSelfDisposable.Add(() => stored = true);
-        scene.Run(0.5f);
-        dialog.closeButton.OnClick.Invoke();
-        scene.Until(() => stored);
+        scene.Until(() => !User.HasUnsentChanges);
 
         Assert.Equal("ミナミ", (await server.ReadAsync(id))["nickname"]!.GetValue<string>());
         Assert.Null(scene.OpenDialog<MessageModal>());

@@ -64,12 +64,12 @@ public sealed class UserInfoModalTests : IDisposable
     }
 
     [Fact]
-    public void AFailedReadClosesTheIndicatorAndTheDialogCanBeClosed()
+    public void WhileTheServerIsAwayTheDialogShowsTheRecordThisDeviceKeepsAndCanBeClosed()
     {
         var scene = Start("");
         var dialog = ModalManager.Open<UserInfoModal>();
-        // The server is gone: the read is refused. A stopped listener may still answer on a kept-alive connection,
-        // so the game is pointed at a port where nothing listens.
+        // The server is gone. A stopped listener may still answer on a kept-alive connection, so the game is
+        // pointed at a port where nothing listens.
         using var closed = new ClosedPort();
         scene.PointAt(closed.Url);
         dialog.ShowSelf();
@@ -77,7 +77,8 @@ public sealed class UserInfoModalTests : IDisposable
         scene.Run(0.6f);
 
         Assert.Empty(dialog.SceneObject.GetComponentsInChildren<LoadingModal>());
-        Assert.Equal("CONNECTION ERROR", scene.OpenDialog<MessageModal>()!.headerLabel.Text);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Equal(ProfileText.Id(User.Self!.ID), dialog.idLabel.Text);
         dialog.closeButton!.OnClick.Invoke();
         scene.Run(0.3f);
         Assert.True(dialog.IsDestroyed);

@@ -120,49 +120,69 @@ public sealed class UserTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ChangesMadeWhileTheServerIsDownSurviveTheRestartsAndReachItWithTheNextSuccessfulUpdate()
+    public async Task ChangesMadeWhileTheServerIsDownSurviveAQuitAndReachItOnceItIsBackWithNoDialogOnTheWay()
     {
         Start();
         var id = User.Self!.ID;
         scene.Run(1f);
         await server.StopAsync();
 
-        User.UpdateNickname("ミナ");
+        Store(() => User.UpdateNickname("ミナ"));
         User.AddPlayHistory(new PlayData.Record(Const.Prefecture.Osaka, Difficulty.Type.Easy, 3, 40f));
-        CloseConnectionError();
-        // The game starts again from the title; the server is still down.
-        var restarted = AppManager.Instance!;
-        CloseConnectionError();
-        Assert.True(restarted.IsDestroyed);
-        Assert.Equal("ミナ", User.Self!.Nickname);
+        scene.Until(() => Outbox.Current.IsOffline);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+
+        // The game is quit and started again; the server is still down, and the game plays from what it kept.
+        var store = scene.Platform.Preferences;
+        scene = OnlineScene.Start(server.Root, store);
+        scene.Until(() => User.Self != null);
+        Assert.Equal(("ミナ", 1), (User.Self!.Nickname, User.Self.PlayData.TotalPlayCount));
+        Assert.Equal(1, Outbox.Current.Count);
+        scene.Until(() => Outbox.Current.IsOffline);
 
         await server.RestartAsync();
         scene.PointAt(server.Root);
-        var updates = selfUpdates;
-        CloseConnectionError();
-        scene.Until(() => selfUpdates > updates);
+        scene.Until(() => Outbox.Current.Count == 0);
 
         var stored = await server.ReadAsync(id);
         Assert.Equal("ミナ", stored["nickname"]!.GetValue<string>());
         Assert.Equal(27, stored["play_data"]!["history"]![0]!["prefecture"]!.GetValue<int>());
-        Assert.Equal("ミナ", User.Self!.Nickname);
-        Assert.False(ModalManager.IsOpened);
+        Assert.Equal(id, User.Self!.ID);
+        Assert.Null(scene.OpenDialog<MessageModal>());
     }
 
-    [Fact]
-    public void AnAccountTheServerDoesNotKnowIsToldAndANewOneMadeThere()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAccountTheServerDoesNotKnowIsToldBeforeTheNicknameIsAskedAndANewOneMadeThere(bool keptOnThisMachine)
     {
         Start();
+        Store(() => User.UpdateNickname("ミナ"));
         var store = scene.Platform.Preferences;
         store.SetString(User.UserIDSaveKey, "gone-" + Guid.NewGuid());
+        // A device from before the game kept a copy of the record has only the id.
+        if (!keptOnThisMachine) store.DeleteKey(AppManager.Environment + "-Record");
+        store.SetInt(Const.SaveKeys.AgreeToTheTermsOfService, 1);
 
         scene = OnlineScene.Start(server.Root, store);
-        scene.Until(() => User.Self != null && scene.OpenDialog<MessageModal>() != null);
-
+        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
         var dialog = scene.OpenDialog<MessageModal>()!;
-        Assert.Equal(("ACCOUNT NOT FOUND", ErrorActions.AccountMissingMessage + "\n" + server.Root), (dialog.headerLabel.Text, dialog.bodyLabel.Text));
+        Assert.Equal("ACCOUNT NOT FOUND", dialog.headerLabel.Text);
+        Assert.Equal(ErrorActions.AccountMissingMessage + "\n" + (keptOnThisMachine ? ErrorActions.ProgressKept : ErrorActions.ProgressLost) + "\n" + server.Root,
+            dialog.bodyLabel.Text);
+        // Nothing is made, and nothing asks, until the player has read it.
+        scene.Run(1f);
+        Assert.Equal(1, server.AccountCount());
+        Assert.Null(scene.OpenDialog<NicknameModal>());
+
+        dialog.closeButton.OnClick.Invoke();
+        scene.Until(() => store.GetString(User.UserIDSaveKey) is { Length: > 0 } id && !id.StartsWith("gone-", StringComparison.Ordinal)
+            && User.Self != null && Outbox.Current.Count == 0);
         Assert.Equal(2, server.AccountCount());
         Assert.Equal(User.Self!.ID, store.GetString(User.UserIDSaveKey));
+        Assert.Equal(keptOnThisMachine ? "ミナ" : "", User.Self.Nickname);
+        // Only a new account with no nickname asks for one, once the player knows why.
+        if (!keptOnThisMachine) scene.Until(() => scene.OpenDialog<NicknameModal>() != null);
         // The new account's own credentials came with it: it can be written.
         Store(() => User.UpdateNickname("新しい"));
         Assert.Equal("新しい", User.Self!.Nickname);
@@ -188,18 +208,6 @@ public sealed class UserTests : IAsyncLifetime
         Assert.NotEqual(here, there);
         Assert.Equal((1, 1), (server.AccountCount(), other.AccountCount()));
         Assert.Null(scene.OpenDialog<MessageModal>());
-    }
-
-    private void CloseConnectionError()
-    {
-        scene.Until(() => scene.OpenDialog<MessageModal>() != null);
-        var dialog = scene.OpenDialog<MessageModal>()!;
-        Assert.Equal("CONNECTION ERROR", dialog.headerLabel.Text);
-        Assert.Matches("^" + ErrorActions.UnreachableMessage.Replace(".", "\\.") + "\nhttp://127\\.0\\.0\\.1:\\d+$", dialog.bodyLabel.Text);
-        scene.Run(0.5f);
-        var app = AppManager.Instance!;
-        dialog.closeButton.OnClick.Invoke();
-        scene.Until(() => app.IsDestroyed && AppManager.Instance != null);
     }
 
     private void Start(PreferenceStore? store = null)

@@ -9,7 +9,7 @@ namespace Corvane.Orbisk.Tests.Play;
 /// <summary>The whole game on the shipped content against a live server, driven onto the play screen of a prefecture.</summary>
 internal sealed class PlayScreen
 {
-    private PlayScreen(Scene scene)
+    public PlayScreen(Scene scene)
     {
         Scene = scene;
     }

@@ -95,15 +95,22 @@ public sealed class ResultDialogTests : IDisposable
     }
 
     [Fact]
-    public void AFailedPostLeavesTheResultUsableBehindTheErrorMessage()
+    public void AFailedPostShowsNothingOverTheResultAndIsSentAgainUnderItsIdOnceTheServerTakesIt()
     {
         rankingStatus = 500;
 
         var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
 
-        Assert.NotNull(scene.OpenDialog<MessageModal>());
-        Assert.False(result.IsDestroyed);
+        Assert.Null(scene.OpenDialog<MessageModal>());
+        Assert.Same(result, scene.OpenDialog<BaseModal>());
         Assert.Equal(1, CityData.Get(Difficulty.Type.Hard, Const.Prefecture.Nagano)!.ClearCount);
+        Assert.Equal(1, Outbox.Current.Count);
+
+        rankingStatus = 200;
+        scene.Until(() => Outbox.Current.Count == 0);
+        var posts = Requests().Where(r => r.Path == "/prod/ranking").Select(r => JsonNode.Parse(r.Body)!["score_id"]!.GetValue<string>()).ToList();
+        Assert.True(posts.Count >= 2);
+        Assert.Single(posts.Distinct());
     }
 
     [Theory]
@@ -118,6 +125,27 @@ public sealed class ResultDialogTests : IDisposable
 
         Assert.Equal("https://share.example/post?text=" + Uri.EscapeDataString(message) + "&hashtags=Palvex%2C%E3%82%AA%E3%83%AB%E3%83%93%E3%82%B9%E3%82%AF",
             Assert.Single(opened.Urls));
+        Assert.False(result.IsDestroyed);
+    }
+
+    [Fact]
+    public void WhereNoBrowserOpensTheSharePageItAndThePostAreShownToBeCopied()
+    {
+        var clipboard = new KeptClipboard();
+        scene.Platform.Clipboard = clipboard;
+        opened.Opens = false;
+        var (result, _) = Clear(Const.Prefecture.Nagano, 80f, 0, 0);
+
+        result.tweetButton.OnPointerClick(new PointerEvent());
+        scene.Until(() => scene.OpenDialog<LinkModal>() != null);
+        var link = scene.OpenDialog<LinkModal>()!;
+
+        Assert.Equal(Assert.Single(opened.Urls), link.addressLabel.Text);
+        Assert.Equal("長野県/Hardを★★★でクリアしました!\n#Palvex #オルビスク", link.textLabel.Text);
+        link.copyTextButton.OnPointerClick(new PointerEvent());
+        link.copyAddressButton.OnPointerClick(new PointerEvent());
+        Assert.Equal(new[] { link.textLabel.Text, link.addressLabel.Text }, clipboard.Texts);
+        Assert.Equal(LinkModal.Copied, link.copyAddressCaption.Text);
         Assert.False(result.IsDestroyed);
     }
 
@@ -141,21 +169,32 @@ public sealed class ResultDialogTests : IDisposable
     {
         var result = ModalManager.Open<ResultModal>();
         var best = result.SetValue(stage, Prefecture.Get(stage)!.Name, time, misses, flagToggles);
-        scene.Until(() => !ModalManager.Instance!.SceneObject.GetComponentsInChildren<LoadingModal>().Any(m => !m.IsDestroyed));
+        // The records and the entry go out on their own, one after the other.
+        scene.Until(() => Outbox.Current.Count == 0 || Outbox.Current.IsOffline);
+        scene.Run(0.5f);
         return (result, best);
     }
 
     private static IEnumerable<string> Lines(ResultModal result) =>
         result.contentParent.Children.Select(line => line.GetComponentInChildren<Label>()!.Text);
 
-    // What the dialog sent: the frame's own start of the account (a creation) aside.
+    // What the dialog sent: the frame's own start of the account (a creation or a read) aside.
     private List<ScriptedServer.Received> Requests() =>
-        server.Requests.Where(r => !(r.Method == "POST" && r.Path == "/prod/user")).ToList();
+        server.Requests.Where(r => !(r.Method is "POST" or "GET" && r.Path.StartsWith("/prod/user", StringComparison.Ordinal))).ToList();
 
     private sealed class OpenedUrls : IUrlOpener
     {
         public List<string> Urls { get; } = new();
 
-        public void Open(string url) => Urls.Add(url);
+        public Task<bool> Open(string url) { Urls.Add(url); return Task.FromResult(Opens); }
+
+        public bool Opens { get; set; } = true;
+    }
+
+    private sealed class KeptClipboard : IClipboard
+    {
+        public List<string> Texts { get; } = new();
+
+        public void SetText(string text) => Texts.Add(text);
     }
 }

@@ -1,5 +1,6 @@
 using Corvane.Orbisk.Model;
 using Corvane.Orbisk.Tests.Support;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk.Tests.Rules;
 
@@ -28,8 +29,8 @@ internal sealed class BoardTable : IDisposable
         Model.CityMap.SetPrefecture(Const.Prefecture.Tokyo);
     }
 
-    /// <summary>Adds a file (a map asset) beside the tables.</summary>
-    public void Write(string file, string text) => content.Write(file, text);
+    /// <summary>Adds a map asset beside the tables.</summary>
+    public void WriteMap(string member, MapAsset map) => content.WriteMap(member, map);
 
     public static City Of(string name, string prefecture = "東京都") => City.GetFromName(prefecture, name)!;
 

@@ -70,13 +70,15 @@ public sealed class BoardTests : IDisposable
     [Fact]
     public void CountsAndTheCascadeKeepToTheStagesPrefecture()
     {
-        Table("中: 境 神奈川県_川", "境: 中 島", "島: 境", "神奈川県_川: 中");
+        Table("中: 境 神奈川県_川", "境: 中 島", "島: 境", "神奈川県_川: 中", "神奈川県_湖: 東京都_島 川");
         var tokyo = BoardTable.Tokyo;
-        var river = BoardTable.Of("川", "神奈川県");
+        var (river, lake) = (BoardTable.Of("川", "神奈川県"), BoardTable.Of("湖", "神奈川県"));
         // The monsters are 島 and, on the same board, the Kanagawa municipality beside 中.
-        var board = new Model.CityMap(Const.Prefecture.Tokyo, tokyo.Append(river).ToList(), 2, new[] { BoardTable.Of("中"), BoardTable.Of("境") });
+        var board = new Model.CityMap(Const.Prefecture.Tokyo, tokyo.Append(river).Append(lake).ToList(), 2, new[] { BoardTable.Of("中"), BoardTable.Of("境"), lake });
 
         Assert.Equal((0, 1, -1, -1), (board.Find("中")!.BobCount, board.Find("境")!.BobCount, board.Find("島")!.BobCount, board.Find("川")!.BobCount));
+        // A municipality of another prefecture on the board counts the stage's monsters beside it, not its own.
+        Assert.Equal(1, board.Find("湖")!.BobCount);
         board.Find("中")!.Open(false);
         Assert.True(board.Find("境")!.IsOpened);
         Assert.False(board.Find("川")!.IsOpened);

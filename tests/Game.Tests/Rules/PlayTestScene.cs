@@ -20,7 +20,7 @@ internal sealed class PlayTestScene : IDisposable
     {
         Scene = TestScene.WithFrame(sounds: Audio, platform: new Platform { Audio = Audio });
         table = new BoardTable(rows);
-        table.Write("prefecture/Tokyo.json", Json.Serialize(Asset(BoardTable.Tokyo)));
+        table.WriteMap("Tokyo", Asset(BoardTable.Tokyo));
         Scene.Add(MapSceneTemplates.BuildCameraRig());
         Scene.Add(MapSceneTemplates.BuildMapCanvas());
         Scene.Add(MapSceneTemplates.BuildSpriteManager());

@@ -1,4 +1,5 @@
 using Corvane.Engine;
+using Orbisk.Content;
 
 namespace Corvane.Orbisk.Tests.Support;
 
@@ -28,6 +29,14 @@ public sealed class TestContent : IDisposable
         var path = Path.Combine(Root, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
+    }
+
+    /// <summary>Writes the map asset of <paramref name="member"/> in the form the game reads.</summary>
+    public void WriteMap(string member, MapAsset map)
+    {
+        var path = Path.Combine(Root, MapAsset.ResourceName(member) + MapAssetFile.Extension);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, MapAssetFile.Bytes(map));
     }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);

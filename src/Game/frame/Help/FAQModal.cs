@@ -15,7 +15,8 @@ public sealed class FAQModal : BaseModal
         background.OnClick.Add(Close);
         // Without an address the button could do nothing, so it shows that it cannot.
         contactButton.Interactable = !string.IsNullOrEmpty(Const.contactEmail);
-        contactButton.OnClick.Add(() =>
-            Scene!.Platform.UrlOpener.Open(ContactMail.Compose(Const.contactEmail, OrbiskGame.Name, OrbiskGame.Version, ContactMail.PlatformName)));
+        // Where no mail program opens, the address itself is shown to be copied.
+        contactButton.OnClick.Add(() => LinkOpener.Open(
+            ContactMail.Compose(Const.contactEmail, OrbiskGame.Name, OrbiskGame.Version, ContactMail.PlatformName), shown: Const.contactEmail));
     }
 }

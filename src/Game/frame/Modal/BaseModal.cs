@@ -104,7 +104,15 @@ public abstract class BaseModal : Component
     /// The dialog now lies inside a panel and covers only that: its backdrop fills the panel, and turning the
     /// device no longer lays it out as a screen-wide dialog.
     /// </summary>
-    protected void CoverOnlyParent()
+    /// <summary>Moves the dialog over <paramref name="parent"/> only (a panel's list, a dialog's body); it then no longer counts as an open dialog.</summary>
+    protected void PlaceOver(SceneObject parent)
+    {
+        SceneObject.SetParentWithReset(parent);
+        (SceneObject.Rect ?? SceneObject.AddRect()).Stretch();
+        CoverOnlyParent();
+    }
+
+    private void CoverOnlyParent()
     {
         if (onDeviceRotated != null) deviceRotated?.Remove(onDeviceRotated);
         onDeviceRotated = null;

@@ -11,12 +11,7 @@ public sealed class LoadingModal : BaseModal
     internal Image loadingImage = null!;
 
     /// <summary>Moves the spinner over <paramref name="parent"/> only; it then no longer counts as an open dialog.</summary>
-    public void SetParent(SceneObject parent)
-    {
-        SceneObject.SetParentWithReset(parent);
-        (SceneObject.Rect ?? SceneObject.AddRect()).Stretch();
-        CoverOnlyParent();
-    }
+    public void SetParent(SceneObject parent) => PlaceOver(parent);
 
     public void DisableBlockRaycast() => backgroundCanvasGroup.BlocksRaycasts = false;
 

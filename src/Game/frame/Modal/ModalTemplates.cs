@@ -15,7 +15,7 @@ public static class ModalTemplates
         new Template("MessageModal", BuildMessage),
         new Template("SimpleModal", BuildSimple),
         new Template("LoadingModal", BuildLoading),
-    }.Concat(ConsentTemplates.All).Concat(NicknameTemplates.All).ToList();
+    }.Concat(ConsentTemplates.All).Concat(NicknameTemplates.All).Concat(LinkTemplates.All).Concat(OfflineTemplates.All).ToList();
 
     private static SceneObject BuildConfirm()
     {

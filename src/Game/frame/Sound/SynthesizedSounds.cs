@@ -3,8 +3,8 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>
-/// All of the game's sounds, synthesised by its own code: a host makes them once at start-up (it takes a moment, so
-/// while other things are made) and gives them to the game with its scene.
+/// All of the game's sounds, synthesised by its own code on other threads from the moment a host makes the library:
+/// its clips are handed out at once, and a clip played before its samples are made waits for them.
 /// </summary>
 public sealed class SynthesizedSounds : ISoundLibrary
 {
@@ -13,16 +13,18 @@ public sealed class SynthesizedSounds : ISoundLibrary
 
     public SynthesizedSounds()
     {
-        var effectTypes = Enum.GetValues<Const.SE>();
-        var clips = new AudioClip[effectTypes.Length];
-        var title = Task.Run(() => MusicSynth.Make(Const.BGM.Title));
-        var main = Task.Run(() => MusicSynth.Make(Const.BGM.Main));
-        Parallel.For(0, effectTypes.Length, i => clips[i] = EffectSynth.Make(effectTypes[i]));
-        effects = effectTypes.Zip(clips).ToDictionary(p => p.First, p => p.Second);
-        music = new Dictionary<Const.BGM, AudioClip> { [Const.BGM.Title] = title.Result, [Const.BGM.Main] = main.Result };
+        // The title's music first: the title plays it as it opens.
+        music = new[] { Const.BGM.Title, Const.BGM.Main }.ToDictionary(bgm => bgm, bgm => Deferred("Bgm" + bgm, () => MusicSynth.Make(bgm)));
+        effects = Enum.GetValues<Const.SE>().ToDictionary(se => se, se => Deferred(se.ToString(), () => EffectSynth.Make(se)));
     }
 
     public AudioClip? Music(Const.BGM bgm) => music.GetValueOrDefault(bgm);
 
     public AudioClip? Effect(Const.SE se) => effects.GetValueOrDefault(se);
+
+    private static AudioClip Deferred(string name, Func<AudioClip> make)
+    {
+        var made = Task.Run(make);
+        return new AudioClip(name, () => made.Result.Samples, SampleBuffer.Rate);
+    }
 }

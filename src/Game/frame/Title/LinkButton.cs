@@ -3,8 +3,8 @@ using Corvane.Engine;
 namespace Corvane;
 
 /// <summary>
-/// Opens the maker's web page, a deployment setting, in the system's browser when pressed. Without a page set the link
-/// does not show.
+/// Opens the maker's web page, a deployment setting, in the system's browser when pressed (or shows it to be copied).
+/// Without a page set the link does not show.
 /// </summary>
 public sealed class LinkButton : Engine.Component
 {
@@ -17,6 +17,6 @@ public sealed class LinkButton : Engine.Component
             return;
         }
         var button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
-        button.OnClick.Add(() => Scene!.Platform.UrlOpener.Open(page));
+        button.OnClick.Add(() => LinkOpener.Open(page));
     }
 }

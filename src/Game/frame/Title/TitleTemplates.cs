@@ -6,7 +6,7 @@ namespace Corvane;
 
 /// <summary>
 /// The title view: the game's name, the start button, four round buttons along the right, the maker's link and the
-/// corner where a spinner turns while the account is on its way.
+/// corner where a spinner turns while the account is on its way, and the mark that shows the game offline.
 /// </summary>
 internal static class TitleTemplates
 {
@@ -35,8 +35,19 @@ internal static class TitleTemplates
         SoundTemplates.RoundButton(root, RightMiddle, RightButton(3));
 
         MakerLink(root);
+        OfflineTemplates.AddMark(root, bottom: 92);
         return root;
     }
+
+    /// <summary>Paints the title's icons (each once for the process), so that a host can have it done on other threads before the title is built.</summary>
+    public static void PaintIcons() => Parallel.Invoke(
+        () => _ = IconPainter.Gear,
+        () => _ = IconPainter.Person,
+        () => _ = IconPainter.Book,
+        () => _ = IconPainter.Speaker,
+        () => _ = IconPainter.SoundWave(1),
+        () => _ = IconPainter.SoundWave(2),
+        () => _ = IconPainter.SoundWave(3));
 
     // The column of round buttons along the right, the last one's caption level with the bottom of the maker's link.
     private static Vector2 RightButton(int index) => new(-100, 238 - index * RightButtonStep);

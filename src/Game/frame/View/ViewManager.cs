@@ -10,7 +10,9 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
     internal SceneObject? mainWrapper;
     internal Template? tapEffectTemplate;
 
-    private readonly List<IView> viewList = new();
+    // The templates' views, found as far as a look-up needed: a template is first built when it is asked for, so
+    // that start-up builds the title's alone.
+    private readonly List<IView?> viewList = new();
     private readonly EventList onChangeView = new();
     private readonly EventList onChangeViewDisposable = new();
     private Const.View nextViewType = Const.View.Title;
@@ -60,10 +62,6 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
         SetMargin();
         viewTransition = GetComponent<ViewTransition>();
         if (AppManager.IsIPhoneX) IOSUtil.ShowStatusBar();
-        foreach (var template in viewTemplates)
-        {
-            if (template.GetComponent<IView>() is { } view) viewList.Add(view);
-        }
     }
 
     protected override void Start()
@@ -96,7 +94,7 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
 
     private IView Create(Const.View viewType)
     {
-        var index = viewList.FindIndex(v => v.ViewType == viewType);
+        var index = IndexOf(viewType);
         var copy = viewTemplates[index].Instantiate(mainWrapper!);
         copy.SetParentWithReset(mainWrapper!);
         copy.SetAsFirstSibling();
@@ -104,7 +102,18 @@ public sealed class ViewManager : SceneSingleton<ViewManager>
         return copy.GetComponent<IView>()!;
     }
 
-    private IView? FindTemplateView(Const.View viewType) => viewList.FirstOrDefault(v => v.ViewType == viewType);
+    private IView? FindTemplateView(Const.View viewType) => IndexOf(viewType) is >= 0 and var i ? viewList[i] : null;
+
+    /// <summary>The first template of <paramref name="viewType"/>, or -1; templates before it are built on the way.</summary>
+    private int IndexOf(Const.View viewType)
+    {
+        for (var i = 0; i < viewTemplates.Count; i++)
+        {
+            if (i == viewList.Count) viewList.Add(viewTemplates[i].GetComponent<IView>());
+            if (viewList[i]?.ViewType == viewType) return i;
+        }
+        return -1;
+    }
 
     // Touch positions are pixels from the top-left; the effect lives in this object's centred canvas units.
     private void ShowTapEffect(Vector2 pixels)

@@ -83,8 +83,10 @@ public sealed class MapCanvas : SceneSingleton<MapCanvas>
     public static void Reset()
     {
         var self = Instance!;
-        foreach (var child in self.contentParent.Children.ToArray()) SceneObject.Destroy(child);
-        self.Scene!.Platform.Resources.UnloadUnused();
+        var maps = self.contentParent.Children.ToArray();
+        foreach (var child in maps) SceneObject.Destroy(child);
+        // Before the first map nothing was let go, and what a host read ahead for it is still to be used.
+        if (maps.Length > 0) self.Scene!.Platform.Resources.UnloadUnused();
     }
 
     // Registered by the first read of Instance, not by the duplicate check.

@@ -44,6 +44,7 @@ internal static class SelectTemplates
         play.AddComponent(new CurrentDifficulty { label = mode });
 
         view.rankingButton = KeptClear(FrameUi.IconButton("RankingButton", root, RightBottom, new Vector2(-RightInset - PanelWidth + 56, 116), IconPainter.Trophy, "ランキング"));
+        OfflineTemplates.AddMark(root, bottom: 24);
         return root;
     }
 

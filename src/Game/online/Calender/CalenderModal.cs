@@ -40,7 +40,7 @@ public sealed class CalenderModal : BaseModal
     public void SelectNextMonth()
     {
         var next = target.AddMonths(1);
-        if (next <= Scene!.Platform.LocalNow.Date) Select(next);
+        if (next <= RankingCalendar.Now.Date) Select(next);
     }
 
     /// <summary>The previous month, unless May 2021 is shown.</summary>
@@ -53,7 +53,7 @@ public sealed class CalenderModal : BaseModal
     /// <summary>Lays the month of <see cref="Target"/> onto the day buttons; entries past the last button are not shown.</summary>
     public void Refresh()
     {
-        var entries = CalenderGrid.Entries(target, Scene!.Platform.LocalNow, calenderStartDate);
+        var entries = CalenderGrid.Entries(target, RankingCalendar.Now, calenderStartDate);
         var (year, month) = (target.Year, target.Month);
         for (var i = 0; i < dayButtons.Count && i < entries.Count; i++)
         {
@@ -89,6 +89,6 @@ public sealed class CalenderModal : BaseModal
         {
             dayButtons.Add((child.GetComponent<Button>()!, child.GetComponentInChildren<Label>()!));
         }
-        Select(Scene!.Platform.LocalNow);
+        Select(RankingCalendar.Now);
     }
 }

@@ -54,7 +54,7 @@ public sealed class ConfigModal : BaseModal
         creditButton.OnClick.Add(() => ModalManager.Open<CreditModal>());
         contactButton.OnClick.Add(() => ModalManager.Open<FAQModal>());
         // The maker's page on a social network is a deployment setting; without one its button is shown disabled.
-        if (HostSettings.Current.SocialPage is { } page) twitterButton.OnClick.Add(() => Scene!.Platform.UrlOpener.Open(page));
+        if (HostSettings.Current.SocialPage is { } page) twitterButton.OnClick.Add(() => LinkOpener.Open(page));
         else twitterButton.Interactable = false;
 
         RefreshSwitches();

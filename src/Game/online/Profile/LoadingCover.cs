@@ -26,6 +26,13 @@ internal sealed class LoadingCover
         loading = null;
     }
 
+    /// <summary>Covers the panel again for another read.</summary>
+    public void Again()
+    {
+        IsDone = false;
+        Open();
+    }
+
     private void Open()
     {
         if (IsDone) return;

@@ -27,17 +27,31 @@ public sealed class ProfileModal : BaseModal
 
     /// <summary>
     /// Reads the account <paramref name="userId"/> and shows it. The player's own record is stored first, so that
-    /// the server answers with it as it stands.
+    /// the server answers with it as it stands. When it cannot be read, the panel says so, with a button to read again.
     /// </summary>
     public void Show(string userId)
     {
         User.Update();
+        Read(userId);
+    }
+
+    private void Read(string userId)
+    {
         User.Get(userId, user =>
         {
             if (IsDestroyed) return;
             SetValue(user);
             loading.Done();
-        }, loading.Done);
+        }, () =>
+        {
+            loading.Done();
+            if (IsDestroyed) return;
+            ModalManager.Open<UnavailableNotice>().Show(SceneObject.Find("Body")!, () =>
+            {
+                loading.Again();
+                Read(userId);
+            });
+        });
     }
 
     protected override void Awake()

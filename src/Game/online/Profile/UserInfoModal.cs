@@ -19,17 +19,20 @@ public sealed class UserInfoModal : BaseModal
 
     internal LoadingCover loading = null!;
 
-    /// <summary>Reads the player's own record and shows it.</summary>
-    public void ShowSelf()
+    /// <summary>Reads the player's own record and shows it; while the server is away, as this device keeps it.</summary>
+    public void ShowSelf() => User.GetSelf(Show, () =>
     {
-        User.GetSelf(user =>
-        {
-            if (IsDestroyed) return;
-            idLabel.Text = ProfileText.Id(user.ID);
-            nicknameInputField.Text = user.Nickname;
-            hometownLabel.Text = ProfileText.Hometown(user.Hometown);
-            loading.Done();
-        }, loading.Done);
+        if (User.Self is { } kept) Show(kept);
+        else loading.Done();
+    });
+
+    private void Show(User user)
+    {
+        if (IsDestroyed) return;
+        idLabel.Text = ProfileText.Id(user.ID);
+        nicknameInputField.Text = user.Nickname;
+        hometownLabel.Text = ProfileText.Hometown(user.Hometown);
+        loading.Done();
     }
 
     protected override void Awake()

@@ -109,7 +109,7 @@ public sealed class RankingPanel : AnimationPanel
         (prefecture, difficulty, period) = (shownPrefecture, shownDifficulty, shownPeriod);
         periodLabel.Text = period + PeriodSuffix;
         base.Show();
-        var zone = ZoneOf(period, Scene!.Platform.LocalNow, prefecture, difficulty);
+        var zone = ZoneOf(period, RankingCalendar.Now, prefecture, difficulty);
         rows.Read(zone);
         rankingZoneLabel.Text = RankingZone.DisplayForm(zone, prefecture);
         MapCamera.Lock();

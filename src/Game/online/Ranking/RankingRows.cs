@@ -5,8 +5,8 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// The rows of a ranking list: read from the server under a loading indicator that covers the list area, then
-/// laid out from the top, the server's last entry first as rank 1. A failed read closes the indicator too, so the
-/// list can be read again or left.
+/// laid out from the top, the server's last entry first as rank 1. A failed read closes the indicator too and says,
+/// over the list, that it cannot be shown now, with a button that reads it again.
 /// </summary>
 internal sealed class RankingRows
 {
@@ -27,8 +27,11 @@ internal sealed class RankingRows
     /// <summary>The indicator of the read in progress, or null.</summary>
     public LoadingModal? Loading { get; private set; }
 
+    private UnavailableNotice? notice;
+
     public void Read(string zone)
     {
+        CloseNotice();
         var loading = ModalManager.Open<LoadingModal>();
         loading.SetParent(cellParent.Parent!);
         Loading = loading;
@@ -37,11 +40,20 @@ internal sealed class RankingRows
             if (owner.IsDestroyed) return;
             Show(ranking);
             Finish(loading);
-        }, () => Finish(loading));
+        }, () =>
+        {
+            Finish(loading);
+            if (owner.IsDestroyed) return;
+            // Rows of an earlier read are not this ranking's.
+            Remove();
+            notice = ModalManager.Open<UnavailableNotice>();
+            notice.Show(cellParent.Parent!, () => Read(zone));
+        });
     }
 
     public void Remove()
     {
+        CloseNotice();
         foreach (var row in cellParent.Children.ToArray()) SceneObject.Destroy(row);
         SetHeight(0);
         emptyLabel?.SceneObject.SetActive(false);
@@ -72,6 +84,12 @@ internal sealed class RankingRows
     {
         var rect = cellParent.Rect!;
         rect.OffsetMin = new Vector2(rect.OffsetMin.X, rect.OffsetMax.Y - height);
+    }
+
+    private void CloseNotice()
+    {
+        if (notice is { IsDestroyed: false } shown && !shown.SceneObject.IsDestroyed) SceneObject.Destroy(shown.SceneObject);
+        notice = null;
     }
 
     private void Finish(LoadingModal loading)

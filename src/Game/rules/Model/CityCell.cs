@@ -16,8 +16,12 @@ public sealed class CityCell
     [JsonInclude] private bool isFlag;
     [JsonInclude] private bool isOpened;
 
-    /// <summary>The board the cell lies on; set by the board.</summary>
-    internal CityMap? board;
+    // The board the cell lies on and its place there; set by the board.
+    private CityMap? board;
+    private int place;
+    // Made when a handler is first added: most cells of a board dealt for hints never get one.
+    private EventList? onOpen;
+    private EventList? onToggleFlag;
 
     public CityCell(City data, bool isBomb)
     {
@@ -46,11 +50,17 @@ public sealed class CityCell
     [JsonIgnore] public Const.TouchMode touchMode => board?.TouchMode ?? Const.TouchMode.Mine;
 
     /// <summary>Runs after the cell has opened, and after every opening its own cascade caused.</summary>
-    [JsonIgnore] public EventList OnOpen { get; } = new();
+    [JsonIgnore] public EventList OnOpen => onOpen ??= new EventList();
 
-    [JsonIgnore] public EventList OnToggleFlag { get; } = new();
+    [JsonIgnore] public EventList OnToggleFlag => onToggleFlag ??= new EventList();
 
     public void SetBombCount(int count) => bombCount = count;
+
+    internal void Place(CityMap board, int place)
+    {
+        this.board = board;
+        this.place = place;
+    }
 
     /// <summary>A tap in the current touch mode; the detector mode is the play controller's own.</summary>
     public void OnClick() => OnClick(touchMode);
@@ -72,18 +82,14 @@ public sealed class CityCell
         isOpened = true;
         if (bombCount == 0) OpenAround();
         if (playSound) AudioManager.PlayOneShot(bombCount < 0 ? Const.SE.OpenBomb : Const.SE.OpenCity);
-        OnOpen.Invoke();
+        onOpen?.Invoke();
     }
 
     /// <summary>Opens, without sound, the neighbours of this cell's own prefecture that are on its board.</summary>
     public void OpenAround()
     {
         if (board == null) return;
-        foreach (var neighbour in data.Adjoins)
-        {
-            if (neighbour.Prefecture != data.Prefecture) continue;
-            board.Find(neighbour.Name)?.Open(false);
-        }
+        foreach (var neighbour in board.Neighbours(place)) board.CellAt(neighbour).Open(false);
     }
 
     /// <summary>Places or removes the flag; like an opening, it sounds unless <paramref name="playSound"/> is false.</summary>
@@ -93,6 +99,6 @@ public sealed class CityCell
         var wasFlag = isFlag;
         isFlag = !isFlag;
         if (playSound) AudioManager.PlayOneShot(wasFlag ? Const.SE.RemoveFlag : Const.SE.BuildFlag);
-        OnToggleFlag.Invoke();
+        onToggleFlag?.Invoke();
     }
 }

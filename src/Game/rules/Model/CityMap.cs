@@ -16,8 +16,7 @@ public sealed class CityMap
     [JsonInclude] private List<CityCell> cells = new();
     [JsonInclude] private int bombCount;
 
-    // Names are unique within a prefecture; the first cell of a name is the one a look-up finds.
-    private Dictionary<string, CityCell> cellsByName = new();
+    private BoardCities cities = new(Array.Empty<City>());
     private readonly Func<Const.TouchMode>? touchMode;
 
     /// <summary>
@@ -28,40 +27,52 @@ public sealed class CityMap
     /// </summary>
     public CityMap(Const.Prefecture stage, IReadOnlyList<City> cities, int bombCount, IReadOnlyList<City> exceptions,
         Random? random = null, Func<Const.TouchMode>? touchMode = null)
+        : this(stage, new BoardCities(cities), bombCount, exceptions, random, touchMode)
+    {
+    }
+
+    /// <summary>Deals a board as above on municipalities prepared once for every board of a map.</summary>
+    public CityMap(Const.Prefecture stage, BoardCities cities, int bombCount, IReadOnlyList<City> exceptions,
+        Random? random = null, Func<Const.TouchMode>? touchMode = null)
     {
         this.bombCount = bombCount;
         this.touchMode = touchMode;
+        this.cities = cities;
         Stage = stage;
-        var keys = random ?? Random.Shared;
-        var excepted = exceptions.ToHashSet();
-        var monsters = cities
-            .Where(c => !excepted.Contains(c))
-            .Select(c => (City: c, Key: NewKey(keys)))
-            .OrderBy(pair => pair.Key)
-            .Take(Math.Max(0, bombCount))
-            .Select(pair => pair.City)
-            .ToHashSet();
+        var monsters = Monsters(cities, bombCount, exceptions, random ?? Random.Shared);
 
         cells = new List<CityCell>(cities.Count);
-        foreach (var city in cities) cells.Add(new CityCell(city, monsters.Contains(city)));
+        for (var i = 0; i < cities.Count; i++) cells.Add(new CityCell(cities[i], monsters[i]));
 
         // Only neighbours in the stage's prefecture count, across a border of any kind.
         var prefecture = Model.Prefecture.Get(stage)?.Name;
-        foreach (var cell in cells)
+        var graph = cities.Graph;
+        for (var i = 0; i < cells.Count; i++)
         {
-            if (cell.IsBomb)
+            if (monsters[i])
             {
-                cell.SetBombCount(-1);
+                cells[i].SetBombCount(-1);
                 continue;
             }
             var count = 0;
-            foreach (var neighbour in cell.Data.Adjoins)
+            if (cities[i].Prefecture == prefecture)
             {
-                if (neighbour.Prefecture == prefecture && monsters.Contains(neighbour)) count++;
+                // The graph holds exactly the neighbours of its own prefecture on the board.
+                foreach (var n in graph.Neighbours(i))
+                {
+                    if (monsters[n]) count++;
+                }
             }
-            cell.SetBombCount(count);
+            else
+            {
+                foreach (var neighbour in cities[i].Adjoins)
+                {
+                    if (neighbour.Prefecture == prefecture && cities.IndexOf(neighbour) is >= 0 and var n && monsters[n]) count++;
+                }
+            }
+            cells[i].SetBombCount(count);
         }
-        Index();
+        Place();
     }
 
     [JsonConstructor]
@@ -109,7 +120,8 @@ public sealed class CityMap
         try
         {
             if (Json.Deserialize<CityMap>(preferences.GetString(key)) is not { } stored) return;
-            stored.Index();
+            stored.cities = new BoardCities(stored.cells.Select(c => c.Data).ToList());
+            stored.Place();
             stored.MakeCurrent();
         }
         catch (JsonException e)
@@ -122,22 +134,43 @@ public sealed class CityMap
     public void MakeCurrent() => SceneState.Current.Board = this;
 
     /// <summary>This board's first cell of the municipality named <paramref name="name"/>, or null.</summary>
-    public CityCell? Find(string name) => cellsByName.GetValueOrDefault(name);
+    public CityCell? Find(string name) => cities.IndexOf(name) is >= 0 and var i ? cells[i] : null;
 
-    private static Guid NewKey(Random random)
+    /// <summary>The cells the cascade of the cell at <paramref name="place"/> opens.</summary>
+    internal ReadOnlySpan<int> Neighbours(int place) => cities.Graph.Neighbours(place);
+
+    internal CityCell CellAt(int place) => cells[place];
+
+    /// <summary>
+    /// Which places hold a monster: a uniform pick of <paramref name="bombCount"/> of the places whose municipality is
+    /// not in <paramref name="exceptions"/> (all of them when there are fewer).
+    /// </summary>
+    private static bool[] Monsters(BoardCities cities, int bombCount, IReadOnlyList<City> exceptions, Random random)
     {
-        Span<byte> bytes = stackalloc byte[16];
-        random.NextBytes(bytes);
-        return new Guid(bytes);
+        var excepted = new bool[cities.Count];
+        foreach (var city in exceptions)
+        {
+            if (cities.IndexOf(city) is >= 0 and var i) excepted[i] = true;
+        }
+        var candidates = new int[cities.Count];
+        var candidateCount = 0;
+        for (var i = 0; i < cities.Count; i++)
+        {
+            if (!excepted[i]) candidates[candidateCount++] = i;
+        }
+        var monsters = new bool[cities.Count];
+        // The first picks of a shuffle, shuffled no further than needed.
+        for (var i = 0; i < Math.Min(bombCount, candidateCount); i++)
+        {
+            var j = random.Next(i, candidateCount);
+            (candidates[i], candidates[j]) = (candidates[j], candidates[i]);
+            monsters[candidates[i]] = true;
+        }
+        return monsters;
     }
 
-    private void Index()
+    private void Place()
     {
-        cellsByName = new Dictionary<string, CityCell>(cells.Count);
-        foreach (var cell in cells)
-        {
-            cell.board = this;
-            cellsByName.TryAdd(cell.Data.Name, cell);
-        }
+        for (var i = 0; i < cells.Count; i++) cells[i].Place(this, i);
     }
 }

@@ -75,7 +75,10 @@ public sealed class ResultModal : BaseModal
         return bestStars;
     }
 
-    /// <summary>Opens the share page with the result as the post's text.</summary>
+    /// <summary>
+    /// Opens the share page with the result as the post's text; where no browser opens it, the page and the post
+    /// (with its tags) are shown to be copied.
+    /// </summary>
     public void Share()
     {
         // The social network's page for writing a post is a deployment setting.
@@ -83,7 +86,8 @@ public sealed class ResultModal : BaseModal
         if (page.Length == 0) return;
         var message = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", prefectureName, Difficulty.Current)
             + Stars.ShareText(star, isMiss) + "\n";
-        Scene!.Platform.UrlOpener.Open(page + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList));
+        var tags = string.Join(" ", TagList.Split(',').Select(tag => "#" + tag));
+        LinkOpener.Open(page + "?text=" + Uri.EscapeDataString(message) + "&hashtags=" + Uri.EscapeDataString(TagList), postText: message + tags);
     }
 
     protected override void Awake()
@@ -112,10 +116,6 @@ public sealed class ResultModal : BaseModal
         }
     }
 
-    private void PostRanking()
-    {
-        var indicator = ModalManager.Open<LoadingModal>();
-        // The indicator also closes on failure: the error's own dialog tells the player, and the result stays usable.
-        new Score(prefecture.ToString(), clearTime, star).PostToServer(indicator.Close, indicator.Close);
-    }
+    // Kept on this device and sent when the server takes it: nothing of the post ever covers the result.
+    private void PostRanking() => new Score(prefecture.ToString(), clearTime, star).PostToServer();
 }

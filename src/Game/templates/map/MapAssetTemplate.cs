@@ -47,7 +47,7 @@ internal static class MapAssetTemplate
         cache.GetOrAdd(member, m => new Template(MapAsset.ResourceName(m), () => Build(Load(m))));
 
     private static MapAsset Load(string member) =>
-        Scene.Current!.Platform.Resources.Load<MapAsset>(MapAsset.ResourceName(member)) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
+        MapAssets.Load(Scene.Current!.Platform.Resources, member) ?? throw new InvalidOperationException($"There is no map asset for {member}.");
 
     private static SceneObject Build(MapAsset asset)
     {

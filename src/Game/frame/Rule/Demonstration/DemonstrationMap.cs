@@ -40,7 +40,7 @@ internal sealed class DemonstrationMap
     public static DemonstrationMap Load(Const.Prefecture stage, Vector2 min, Vector2 max)
     {
         // A missing asset is a content error; the film then shows the sea alone rather than failing the dialog.
-        if (Scene.Current!.Platform.Resources.Load<MapAsset>(MapAsset.ResourceName(stage.ToString())) is not { cells.Count: > 0 } asset)
+        if (MapAssets.Load(Scene.Current!.Platform.Resources, stage.ToString()) is not { cells.Count: > 0 } asset)
         {
             return new DemonstrationMap(Array.Empty<Cell>(), Array.Empty<Vector2[]>());
         }

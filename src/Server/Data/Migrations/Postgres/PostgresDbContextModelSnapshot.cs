@@ -44,6 +44,10 @@ namespace Orbisk.Server.Data.Migrations.Postgres
                     b.Property<int>("Prefecture")
                         .HasColumnType("integer");
 
+                    b.Property<string>("ScoreId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
                     b.Property<int>("Star")
                         .HasColumnType("integer");
 
@@ -57,7 +61,8 @@ namespace Orbisk.Server.Data.Migrations.Postgres
 
                     b.HasKey("Id");
 
-                    b.HasIndex("UserId");
+                    b.HasIndex("UserId", "ScoreId")
+                        .IsUnique();
 
                     b.HasIndex("Prefecture", "Difficulty", "ArrivedAt");
 

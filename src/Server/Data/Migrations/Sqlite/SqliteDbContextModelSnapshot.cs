@@ -37,6 +37,10 @@ namespace Orbisk.Server.Data.Migrations.Sqlite
                     b.Property<int>("Prefecture")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("ScoreId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Star")
                         .HasColumnType("INTEGER");
 
@@ -50,7 +54,8 @@ namespace Orbisk.Server.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("UserId");
+                    b.HasIndex("UserId", "ScoreId")
+                        .IsUnique();
 
                     b.HasIndex("Prefecture", "Difficulty", "ArrivedAt");
 
