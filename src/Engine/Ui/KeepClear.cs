@@ -3,7 +3,7 @@ namespace Corvane.Engine;
 /// <summary>
 /// Marks a control of a screen canvas that what lies on the world canvases below keeps clear of: a renderer places
 /// the world's texts outside it, and a camera that frames the world fits it into the screen that such controls leave
-/// free. The control's rectangle counts while it shows.
+/// free. A camera counts the control while its object is active; a renderer while it also shows (<see cref="Shows"/>).
 /// </summary>
 public sealed class KeepClear : Component
 {

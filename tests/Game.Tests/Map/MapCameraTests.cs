@@ -339,13 +339,8 @@ public sealed class MapCameraTests
             control.AddComponent<KeepClear>();
             control.SetParent(controls);
         }
-        // A view faded out keeps its controls active, but they hide nothing.
-        var faded = new SceneObject("Faded");
-        faded.AddRect().Stretch();
-        faded.AddComponent(new CanvasGroup { Alpha = 0f });
-        faded.AddComponent<Image>();
-        faded.AddComponent<KeepClear>();
-        faded.SetParent(controls);
+        // A view still fading in counts already.
+        controls.AddComponent(new CanvasGroup { Alpha = 0f });
         map.Scene.Add(controls);
         map.ShowTokyo();
 

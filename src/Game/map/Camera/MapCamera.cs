@@ -151,7 +151,8 @@ public sealed class MapCamera : SceneSingleton<MapCamera>
         var controls = new List<(Vector2 Min, Vector2 Max)>();
         foreach (var control in scene.KeepClearAreas)
         {
-            if (control.Shows && scene.Pointer.ScreenRectOf(control.SceneObject) is { } rect) controls.Add(rect);
+            // A view still fading in counts already: the framing is for the screen about to show.
+            if (control.SceneObject.ActiveInHierarchy && scene.Pointer.ScreenRectOf(control.SceneObject) is { } rect) controls.Add(rect);
         }
         var framing = new MapFraming(camera.SceneObject.WorldMatrix, camera.ProjectionMatrix, new Vector2(scene.Screen.Width, scene.Screen.Height));
         var (lookAt, distance) = framing.Fit(area, controls, minDistance, maxDistance * FarthestFraming);
