@@ -69,7 +69,7 @@ internal static class Program
         var load = SceneLoad.Begin(folders, content, HostSettingsReader.Read(server), width, height);
         using var window = new GameWindow(capFrameRate: true, place);
         var (scene, audio) = load.Take();
-        scene.Platform.Video = window.Video;
+        window.Serve(scene.Platform);
         GameWindow.SetIcon(OrbiskGame.Icon);
         using (audio)
         {

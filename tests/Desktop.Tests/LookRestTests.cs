@@ -7,7 +7,7 @@ public class LookRestTests
 {
     private const double Frame = 1 / 60.0;
 
-    private static LabelPictureCache.Look Look(int version) => new(version, 0f, new Color(0, 0, 0, 255), 0, 7f);
+    private static LabelPictureCache.Look Look(int version) => new(version, 0f, new Color(0, 0, 0, 255), 0, 7f, 0);
 
     [Fact]
     public void ALabelRestsWhenDrawnTheSameASecondTime()

@@ -12,7 +12,7 @@ public class MakerPageSettingTests
     [InlineData("javascript:alert(1)", MakerPageSetting.Default)]
     [InlineData("file:///etc/passwd", MakerPageSetting.Default)]
     [InlineData("example.org", MakerPageSetting.Default)]
-    public void AnAbsoluteWebAddressIsTakenAnythingElseGivesTheDefault(string? setting, string expected)
+    public void AnAbsoluteWebAddressIsTakenAnythingElseLeavesThePageUnset(string? setting, string expected)
     {
         var previous = Environment.GetEnvironmentVariable(MakerPageSetting.EnvironmentVariable);
         try

@@ -116,7 +116,7 @@ public class StartupTests
     [DisplayTheory]
     [InlineData(50, 40, 900, 600, "900x600 at 50,40")]
     [InlineData(5000, 40, 900, 600, "900x600 at 190,100")]
-    [InlineData(50, 40, 100, 50, "480x360 at 50,40")]
+    [InlineData(50, 40, 100, 50, "720x450 at 50,40")]
     public void TheWindowOpensWhereItWasLeftWhenThatIsOnAScreen(int x, int y, int width, int height, string expected)
     {
         using var home = new ScratchHome();

@@ -71,6 +71,28 @@ public class ControlTests
     }
 
     [Fact]
+    public void ACharacterThePlatformCannotDrawIsRefusedAndReportedAndSelectAllLetsTheNextTypingReplaceTheText()
+    {
+        var field = Field(limit: 0);
+        var refused = new List<string>();
+        field.OnRefused.Add(refused.Add);
+        field.IsFocused = true;
+        field.Scene!.Platform.CanDraw = c => c < 0x1F000;
+        Frame(new Vector2(640, 400), false, i => i.TypedText = "ミナ\U0001F600ト");
+        Assert.Equal("ミナト", field.Text);
+        Assert.Equal(new[] { "\U0001F600" }, refused);
+
+        Frame(new Vector2(640, 400), false, i => i.SelectAllPressed = true);
+        Assert.True(field.AllSelected);
+        Frame(new Vector2(640, 400), false, i => i.TypedText = "ア");
+        Assert.Equal(("ア", false), (field.Text, field.AllSelected));
+
+        Frame(new Vector2(640, 400), false, i => { i.TypedText = "イ"; i.SelectAllPressed = true; });
+        Frame(new Vector2(640, 400), false, i => i.BackspacePressed = true);
+        Assert.Equal("", field.Text);
+    }
+
+    [Fact]
     public void APressElsewhereEndsTheEdit()
     {
         var field = Field(limit: 0);

@@ -73,6 +73,24 @@ public class PointerTests
     }
 
     [Fact]
+    public void APressAndReleaseQueuedWithinOneFrameStillClick()
+    {
+        var probe = Box("Box", 0, 0).AddComponent<Probe>();
+        // A fast tap: the backend saw the pointer move onto the box, go down and come up before the frame.
+        scene.Input.QueuePrimary(new Vector2(900, 700), down: false);
+        scene.Input.QueuePrimary(new Vector2(640, 400), down: false);
+        scene.Input.QueuePrimary(new Vector2(640, 400), down: true);
+        scene.Input.QueuePrimary(new Vector2(640, 400), down: false);
+        scene.Tick(0.016f);
+        Assert.Equal(new[] { "enter", "press" }, probe.Log);
+
+        scene.Tick(0.016f);
+        scene.Tick(0.016f);
+        Assert.Equal(new[] { "enter", "press", "release", "click" }, probe.Log);
+        Assert.False(scene.Input.PrimaryDown);
+    }
+
+    [Fact]
     public void AReleaseAwayFromThePressedObjectDoesNotClick()
     {
         var probe = Box("Box", 0, 0).AddComponent<Probe>();

@@ -15,8 +15,10 @@ internal sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
-    public const int MinWidth = 480;
-    public const int MinHeight = 360;
+    // The smallest window in which the smallest texts of the screens (the play screen's line of keys) are still about
+    // ten pixels high and every card is whole.
+    public const int MinWidth = 720;
+    public const int MinHeight = 450;
 
     private readonly InputFeeder input = new();
     private readonly PictureWatch picture = new();
@@ -41,6 +43,7 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new StartupFailure($"cannot open a window ({WhyNoWindow(messages)}).");
         foreach (var message in messages) HostLog.Line(message);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (!MouseButtonHook.Install()) HostLog.Line("mouse buttons are read once a frame; a very quick click may be missed.");
         if (place != null) Restore(place);
         this.capFrameRate = capFrameRate;
         // Shapes come in either winding once mirrored into pixels.
@@ -63,8 +66,13 @@ internal sealed class GameWindow : IDisposable
         video = new RenderedVideo(atlas);
     }
 
-    /// <summary>Where the scene shown in this window renders its videos.</summary>
-    public IVideoBackend Video => video;
+    /// <summary>Gives the scene shown in this window what the window provides: where its videos render, and which characters its font draws.</summary>
+    public void Serve(Engine.Platform platform)
+    {
+        platform.Video = video;
+        // What the font has no glyph for is refused as it is typed, rather than drawn as nothing.
+        platform.CanDraw = codepoint => codepoint == ' ' || atlas.TryGlyph(0, codepoint, out _);
+    }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -150,6 +158,9 @@ internal sealed class GameWindow : IDisposable
         frameRate = wanted;
         Raylib.SetTargetFPS(wanted);
     }
+
+    /// <summary>The controls and the texts placed on the map in the last frame drawn.</summary>
+    public IReadOnlyList<DrawnText> Drawn => renderer.Drawn;
 
     /// <summary>How long the renderer worked on the last frame drawn, before it was shown.</summary>
     public TimeSpan RenderTime { get; private set; }

@@ -7,7 +7,9 @@ namespace Corvane.Desktop.Input;
 
 /// <summary>
 /// Feeds a frame of raylib input into the scene: several touches when a touch screen reports them, otherwise the
-/// left mouse button as the first touch; the wheel as scroll notches and pinch steps; typed and pasted text.
+/// left mouse button as the first touch; the wheel as scroll notches and pinch steps; typed and pasted text. Presses
+/// and releases go in as they came, queued (the mouse's through <see cref="MouseButtonHook"/>, the keys through
+/// raylib's queue of pressed keys), so that a tap or a key struck within one frame still counts.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -24,6 +26,11 @@ internal sealed class InputFeeder
         (Key.Home, KeyboardKey.Home),
         (Key.ArrowLeft, KeyboardKey.Left),
         (Key.ArrowRight, KeyboardKey.Right),
+        (Key.ArrowUp, KeyboardKey.Up),
+        (Key.ArrowDown, KeyboardKey.Down),
+        (Key.Space, KeyboardKey.Space),
+        (Key.F, KeyboardKey.F),
+        (Key.H, KeyboardKey.H),
         (Key.Tab, KeyboardKey.Tab),
     };
 
@@ -32,16 +39,25 @@ internal sealed class InputFeeder
     private readonly HashSet<int> seen = new();
     private readonly List<int> lifted = new();
     private readonly StringBuilder typed = new();
+    private readonly HashSet<KeyboardKey> struck = new();
     private bool mouseWasDown;
+    private bool secondaryPressed;
 
     public void Feed(InputState input)
     {
         touches.Clear();
         var mouse = Raylib.GetMousePosition();
         var count = Raylib.GetTouchPointCount();
-        if (count > 1) ReadTouches(count); else ReadMouse(mouse);
-        input.SetTouches(touches);
-        if (touches.Count == 0) input.PointerPosition = mouse;
+        secondaryPressed = false;
+        if (count > 1)
+        {
+            ReadTouches(count);
+            input.SetTouches(touches);
+        }
+        else
+        {
+            ReadMouse(input, mouse);
+        }
 
         var wheel = Raylib.GetMouseWheelMoveV();
         var notches = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? wheel.Y : 0f;
@@ -55,16 +71,30 @@ internal sealed class InputFeeder
         ReadKeyboard(input);
     }
 
-    private void ReadMouse(Vector2 mouse)
+    /// <summary>The left button's presses and releases as heard, then where the mouse is now; the right button's presses.</summary>
+    private void ReadMouse(InputState input, Vector2 mouse)
     {
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down || mouseWasDown)
+        if (MouseButtonHook.Installed)
         {
-            var delta = Raylib.GetMouseDelta();
-            var phase = !mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-            touches.Add(new Touch(0, phase, mouse, phase == TouchPhase.Began ? Vector2.Zero : delta));
+            while (MouseButtonHook.TryTake(out var change))
+            {
+                if (change.Button == MouseButton.Left)
+                {
+                    input.QueuePrimary(change.Position, change.Down);
+                    mouseWasDown = change.Down;
+                }
+                else if (change.Button == MouseButton.Right && change.Down)
+                {
+                    secondaryPressed = true;
+                }
+            }
         }
-        mouseWasDown = down;
+        else
+        {
+            mouseWasDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            secondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        }
+        input.QueuePrimary(mouse, mouseWasDown);
         lastTouches.Clear();
     }
 
@@ -104,21 +134,26 @@ internal sealed class InputFeeder
     {
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        // Every key that went down since the last frame, even one already up again.
+        struck.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) struck.Add((KeyboardKey)k);
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
             || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        if (control && struck.Contains(KeyboardKey.V))
         {
             var pasted = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(pasted)) typed.Append(pasted.Replace("\r", "").Replace("\n", " "));
         }
+        input.SelectAllPressed = control && struck.Contains(KeyboardKey.A);
         input.TypedText = typed.ToString();
-        input.BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        input.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        input.BackspacePressed = struck.Contains(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        input.EnterPressed = struck.Contains(KeyboardKey.Enter) || struck.Contains(KeyboardKey.KpEnter);
         foreach (var (key, keyboardKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(keyboardKey)) input.PressKey(key);
+            // A key held with Control is a command of its own (Ctrl+A selects), not the game's key.
+            if (struck.Contains(keyboardKey) && !(control && key is Key.F or Key.H)) input.PressKey(key);
         }
         // The right button clicks where the pointer is; it has no press of its own in the game.
-        input.SecondaryPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        input.SecondaryPressedThisFrame = secondaryPressed;
     }
 }

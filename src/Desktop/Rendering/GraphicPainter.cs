@@ -23,6 +23,7 @@ internal sealed class GraphicPainter : IDisposable
     private const float StillScale = 0.005f;
 
     private readonly ShapeBuilder shapes = new();
+    private readonly System.Text.StringBuilder lineText = new();
     private readonly List<ShapeVertex> local = new();
     private readonly List<PaintVertex> pixels = new();
     private readonly TextureCache textures;
@@ -55,7 +56,8 @@ internal sealed class GraphicPainter : IDisposable
     }
 
     /// <param name="smallestText">Pixels below which a label's text is left out.</param>
-    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    /// <param name="firstLine">A label's lines before this one are left out.</param>
+    public void Draw(Graphic graphic, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine = 0)
     {
         var rect = graphic.SceneObject.Rect;
         if (rect == null) return;
@@ -71,8 +73,44 @@ internal sealed class GraphicPainter : IDisposable
                 DrawQuad(min, max, toPixel, ColorMath.ToRaylib(raw.Color, tint, alpha), textures.Get(raw.Texture).Id);
                 break;
             case Label label:
-                DrawLabel(label, min, max, toPixel, tint, alpha, smallestText);
+                DrawLabel(label, min, max, toPixel, tint, alpha, smallestText, firstLine);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Each line of a label's text as it would be drawn through <paramref name="toPixel"/>: the pixels its glyphs and
+    /// outline may cover, its text and the size of its largest glyph; nothing for a label without text.
+    /// </summary>
+    public void Lines(Label label, Matrix3x2 toPixel, Engine.Color tint, float alpha, List<(Vector2 Min, Vector2 Max, string Text, float Size)> into)
+    {
+        into.Clear();
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var (min, max) = label.SceneObject.Rect!.LocalRect;
+        var laidOut = layouts.GetValue(label, newLayout);
+        var scale = Snapped(laidOut, toPixel);
+        var (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, ColorMath.ToRaylib(label.Color, tint, alpha));
+        var layout = laidOut.Layout;
+        var block = LabelPictureCache.BlockTopLeft(layout, topLeft, box, label.Alignment);
+        var margin = LabelPictureCache.Margin(layout, label.OutlineWidth * scale) - 4;
+        var column = (int)label.Alignment % 3;
+        var text = lineText;
+        foreach (var (start, count, width, top, height) in layout.Lines)
+        {
+            text.Clear();
+            float low = float.PositiveInfinity, high = float.NegativeInfinity, size = 0;
+            for (var i = start; i < start + count; i++)
+            {
+                var g = layout.Glyphs[i];
+                if (g.Codepoint <= char.MaxValue) text.Append((char)g.Codepoint);
+                else text.Append(char.ConvertFromUtf32(g.Codepoint));
+                low = MathF.Min(low, g.Position.Y);
+                high = MathF.Max(high, g.Position.Y + g.Size);
+                size = MathF.Max(size, g.Size);
+            }
+            if (count == 0) { low = top; high = top; }
+            var left = TextPainter.Align(topLeft.X, box.X, width, column);
+            into.Add((new Vector2(left - margin, block.Y + low - margin), new Vector2(left + width + margin, block.Y + high + margin), text.ToString().Trim(), size));
         }
     }
 
@@ -189,11 +227,11 @@ internal sealed class GraphicPainter : IDisposable
         LayOut(label, min, max, toPixel, tint, alpha, smallestText, out _, out _);
     }
 
-    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText)
+    private void DrawLabel(Label label, Vector2 min, Vector2 max, Matrix3x2 toPixel, Engine.Color tint, float alpha, float smallestText, int firstLine)
     {
         if (LayOut(label, min, max, toPixel, tint, alpha, smallestText, out var topLeft, out var box) is not { } laidOut) return;
         var outline = label.OutlineWidth * laidOut.Scale;
-        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText);
+        pictures.Draw(laidOut, topLeft, box, label.Alignment, outline, ColorMath.ToRaylib(label.OutlineColor, tint, alpha), smallestText, firstLine);
     }
 
     /// <summary>The label's text laid out for its box in pixels, anew only when it changed; null when it is not drawn at all.</summary>
@@ -203,18 +241,25 @@ internal sealed class GraphicPainter : IDisposable
         (topLeft, box) = (default, default);
         if (string.IsNullOrEmpty(label.Text)) return null;
         var laidOut = layouts.GetValue(label, newLayout);
-        var scale = PixelsPerUnit(toPixel);
-        // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
-        if (MathF.Abs(scale / laidOut.Scale - 1f) < StillScale) scale = laidOut.Scale;
-        var size = label.FontSize * scale;
-        if (size < smallestText) return null;
+        var scale = Snapped(laidOut, toPixel);
+        if (label.FontSize * scale < smallestText) return null;
         var color = ColorMath.ToRaylib(label.Color, tint, alpha);
         if (color.A == 0) return null;
+        (topLeft, box) = Prepare(label, laidOut, min, max, toPixel, scale, color);
+        return laidOut;
+    }
+
+    /// <summary>
+    /// Lays the label out for drawing through <paramref name="toPixel"/> at <paramref name="scale"/> pixels per unit
+    /// (again only when its text, style or width changed), and gives its box in pixels.
+    /// </summary>
+    private static (Vector2 TopLeft, Vector2 Box) Prepare(Label label, LaidOutLabel laidOut, Vector2 min, Vector2 max, Matrix3x2 toPixel, float scale, Raylib_cs.Color color)
+    {
         var p0 = Vector2.Transform(new Vector2(min.X, max.Y), toPixel);
         var p1 = Vector2.Transform(new Vector2(max.X, min.Y), toPixel);
-        topLeft = Vector2.Min(p0, p1);
-        box = Vector2.Abs(p1 - p0);
-        var style = new TextStyle(size, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
+        var topLeft = Vector2.Min(p0, p1);
+        var box = Vector2.Abs(p1 - p0);
+        var style = new TextStyle(label.FontSize * scale, label.Bold, color, label.RichText, label.LineSpacing, label.Wrap, label.Ellipsis);
         var layout = laidOut.Layout;
         if (laidOut.Text != label.Text || laidOut.Style != style || MathF.Abs(laidOut.Width - box.X) > 0.5f)
         {
@@ -224,7 +269,15 @@ internal sealed class GraphicPainter : IDisposable
             laidOut.Version++;
             label.LaidOutSize = layout.Size / scale;
         }
-        return laidOut;
+        return (topLeft, box);
+    }
+
+    /// <summary>Pixels per unit through <paramref name="toPixel"/>, held at the kept layout's own where they hardly differ.</summary>
+    private static float Snapped(LaidOutLabel laidOut, Matrix3x2 toPixel)
+    {
+        var scale = PixelsPerUnit(toPixel);
+        // A gliding camera wobbles the scale in its last digits; a change that small keeps the text (and its picture).
+        return MathF.Abs(scale / laidOut.Scale - 1f) < StillScale ? laidOut.Scale : scale;
     }
 
     public void Dispose() => pictures.Dispose();

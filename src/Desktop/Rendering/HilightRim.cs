@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Corvane.Engine;
 using Raylib_cs;
 
@@ -18,8 +17,6 @@ internal sealed class HilightRim
 
     private static readonly Raylib_cs.Color RimColor = new(0xE0, 0x7A, 0x00, 0xFF);
 
-    private readonly ConditionalWeakTable<int[], (int A, int B)[]> rims = new();
-
     /// <summary>Draws the rim of every shape in <paramref name="fills"/> that wears the highlight material.</summary>
     public void Draw(IReadOnlyList<MeshGraphic> fills, Func<Vector3, Vector3> project)
     {
@@ -28,7 +25,7 @@ internal sealed class HilightRim
             if (fill.Material.Name != MaterialName || !fill.IsActiveAndEnabled) continue;
             var world = fill.SceneObject.WorldMatrix;
             var vertices = fill.Vertices;
-            foreach (var (a, b) in rims.GetValue(fill.Triangles, Rim))
+            foreach (var (a, b) in fill.RimEdges)
             {
                 var p = project(Vector3.Transform(new Vector3(vertices[a], 0), world));
                 var q = project(Vector3.Transform(new Vector3(vertices[b], 0), world));
@@ -36,21 +33,5 @@ internal sealed class HilightRim
                 Raylib.DrawLineEx(new Vector2(p.X, p.Y), new Vector2(q.X, q.Y), Width, RimColor);
             }
         }
-    }
-
-    private static (int, int)[] Rim(int[] triangles)
-    {
-        var counts = new Dictionary<(int, int), int>();
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var a = triangles[i + k];
-                var b = triangles[i + (k + 1) % 3];
-                var edge = a < b ? (a, b) : (b, a);
-                counts[edge] = counts.GetValueOrDefault(edge) + 1;
-            }
-        }
-        return counts.Where(pair => pair.Value == 1).Select(pair => pair.Key).ToArray();
     }
 }

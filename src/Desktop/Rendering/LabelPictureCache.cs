@@ -33,10 +33,11 @@ internal sealed class LabelPictureCache : IDisposable
 
     /// <summary>Draws the label's text into the pixel box, from its picture when there is one of this look.</summary>
     /// <param name="smallest">Glyphs smaller than this many pixels are left out.</param>
-    public void Draw(LaidOutLabel label, Vector2 topLeft, Vector2 box, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest)
+    /// <param name="firstLine">The lines before this one are left out.</param>
+    public void Draw(LaidOutLabel label, Vector2 topLeft, Vector2 box, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest, int firstLine)
     {
         var column = (int)alignment % 3;
-        var look = new Look(label.Version, outline, outlineColor, column, smallest);
+        var look = new Look(label.Version, outline, outlineColor, column, smallest, firstLine);
         if (label.Picture is { Developed: true } picture && picture.Shows(look))
         {
             DrawPicture(picture, BlockTopLeft(label.Layout, topLeft, box, alignment));
@@ -44,7 +45,7 @@ internal sealed class LabelPictureCache : IDisposable
         }
         Flush();
         Painter.UseBlend(BlendMode.Alpha);
-        text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest);
+        text.Draw(label.Layout, topLeft, box, alignment, outline, outlineColor, smallest, firstLine);
         if (label.Rest.Rests(look, now)) waiting.Add((label, look));
         if (PictureSize(label.Layout, outline) is not null) Unpictured++;
     }
@@ -138,8 +139,8 @@ internal sealed class LabelPictureCache : IDisposable
         pages.Clear();
     }
 
-    /// <summary>What a picture shows: the layout it was made from, the outline and alignment around it, and the smallest glyphs drawn.</summary>
-    public readonly record struct Look(int Version, float Outline, Raylib_cs.Color OutlineColor, int Column, float Smallest);
+    /// <summary>What a picture shows: the layout it was made from, the outline and alignment around it, the smallest glyphs and the first line drawn.</summary>
+    public readonly record struct Look(int Version, float Outline, Raylib_cs.Color OutlineColor, int Column, float Smallest, int FirstLine);
 
     /// <summary>Where a label's picture lies on a page, with the margin around its text block.</summary>
     public sealed record Picture(Page Page, int Generation, Look Look, int X, int Y, int Width, int Height, int Margin)
@@ -186,7 +187,7 @@ internal sealed class LabelPictureCache : IDisposable
                 }
                 var inner = new Vector2(p.X + p.Margin, p.Y + p.Margin);
                 var block = label.Layout.Size;
-                text.Draw(label.Layout, inner, block, (TextAnchor)look.Column, look.Outline, look.OutlineColor, look.Smallest);
+                text.Draw(label.Layout, inner, block, (TextAnchor)look.Column, look.Outline, look.OutlineColor, look.Smallest, look.FirstLine);
                 p.Developed = true;
             }
             if (begun) Raylib.EndTextureMode();

@@ -7,8 +7,10 @@ namespace Corvane.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene: world canvases first through the scene's camera (batched fills, outlines, then their other
-/// graphics upright in screen space at the projection of their positions), then screen canvases in sort order.
-/// Projection is the engine camera's own, so what is drawn is what the pointer hits.
+/// graphics upright in screen space at the projection of their positions, those placed on the screen last, as their
+/// layout put them), then screen canvases in sort order. Projection is the engine camera's own, so what is drawn is
+/// what the pointer hits. A world canvas's layout is made again only when the camera, the screen, the canvas or the
+/// controls over it changed.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly HilightRim hilightRim = new();
     private readonly List<Canvas> unseen = new();
     private readonly List<CanvasItem> screenItems = new();
+    private readonly List<(Vector2 Min, Vector2 Max, string Name)> controls = new();
+    private readonly List<(Vector2 Min, Vector2 Max, string Name)> controlsBefore = new();
+    private readonly List<DrawnText> drawn = new();
     private readonly Raylib_cs.Material material;
     private readonly LineMaterial lineMaterial = new();
     private readonly Func<Matrix4x4, Matrix3x2?> worldPlacement;
@@ -30,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Func<Vector3, Vector3> project;
 
     private Matrix4x4 viewProjection;
+    private bool controlsMoved;
     private Matrix4x4 screenRootInverse;
     private float screenScale;
     private Vector2 screenSize;
@@ -45,9 +51,25 @@ internal sealed class SceneRenderer : IDisposable
         project = Project;
     }
 
+    /// <summary>
+    /// The controls kept clear of the world's texts, and every text and picture placed on the screen, as the last
+    /// layouts of the world canvases drew them.
+    /// </summary>
+    public IReadOnlyList<DrawnText> Drawn
+    {
+        get
+        {
+            drawn.Clear();
+            foreach (var (min, max, name) in controls) drawn.Add(new DrawnText("control", "", name, min, max));
+            foreach (var world in worlds.Values) drawn.AddRange(world.Layout.Drawn);
+            return drawn;
+        }
+    }
+
     public void Render(Scene scene)
     {
         screenSize = new Vector2(scene.Screen.Width, scene.Screen.Height);
+        FindControls(scene);
         painter.BeginFrame(scene.Time.RealTimeSinceStartup);
         kept.BeginFrame(scene.Time.RealTimeSinceStartup, screenSize);
         var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
@@ -101,8 +123,43 @@ internal sealed class SceneRenderer : IDisposable
         world.Shapes.Draw(viewProjection, UnitsPerPixel(canvas, camera), screenSize, material, lineMaterial);
         hilightRim.Draw(world.Fills, project);
         walker.Draw(world.Items, worldPlacement, GraphicPainter.SmallestMapText);
+        var key = (world.Version, viewProjection, screenSize);
+        if (controlsMoved || world.LaidOutFor != key)
+        {
+            world.LaidOutFor = key;
+            world.Layout.Run(world.Groups, viewProjection, screenSize, controls, painter, Canvas.ScaleFor(screenSize, canvas.ReferenceResolution));
+        }
+        DrawPlaced(world);
         // Pictures of labels blend as premultiplied colour; the meshes of the next canvas do not.
         Painter.UseBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>The groups placed on the screen, the lowest priority first so that the first placed lie on top.</summary>
+    private void DrawPlaced(WorldCanvas world)
+    {
+        foreach (var group in world.DrawOrder)
+        {
+            if (!group.Drawn) continue;
+            foreach (var (item, local) in group.AsStandIn ? group.StandInParts : group.Parts)
+            {
+                painter.Draw(item.Graphic!, local * group.ToPixel, item.Tint, item.Alpha, group.SmallestText, group.FirstLine);
+            }
+        }
+        painter.Flush();
+    }
+
+    /// <summary>The pixels of every control that the world's texts keep clear of, while it shows; notes whether they moved.</summary>
+    private void FindControls(Scene scene)
+    {
+        controlsBefore.Clear();
+        controlsBefore.AddRange(controls);
+        controls.Clear();
+        foreach (var area in scene.KeepClearAreas)
+        {
+            if (!area.Shows || scene.Pointer.ScreenRectOf(area.SceneObject) is not var (min, max)) continue;
+            controls.Add((min, max, area.SceneObject.Name));
+        }
+        controlsMoved = !controls.SequenceEqual(controlsBefore);
     }
 
     private void DrawScreen(Canvas canvas)
@@ -152,18 +209,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The camera's projection to pixels, as <see cref="Camera.WorldToScreenPoint"/> computes it.</summary>
     private Vector3 Project(Vector3 world) => Camera.Project(world, viewProjection, screenSize);
 
-    private static float GroupAlpha(Graphic graphic)
-    {
-        var alpha = 1f;
-        for (var o = graphic.SceneObject; o != null; o = o.Parent)
-        {
-            foreach (var c in o.Components)
-            {
-                if (c is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
-            }
-        }
-        return Math.Clamp(alpha, 0f, 1f);
-    }
+    private static float GroupAlpha(Graphic graphic) => CanvasGroup.AlphaOf(graphic.SceneObject);
 
     public void Dispose()
     {

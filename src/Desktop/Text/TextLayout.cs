@@ -107,8 +107,10 @@ internal sealed class TextLayout
     }
 
     /// <summary>
-    /// Ends the line: Latin text at its last space; Japanese anywhere, except that closing punctuation never starts
-    /// a line (the character before it moves down with it). Returns the glyphs carried to the next line.
+    /// Ends the line: Latin text at its last space, or, in a long name without one, after the last dot, slash or hyphen
+    /// that joins two of its words ("Microsoft.EntityFrameworkCore." / "Abstractions"); Japanese anywhere, except that
+    /// closing punctuation never starts a line (the character before it moves down with it). Returns the glyphs carried
+    /// to the next line.
     /// </summary>
     private List<PlacedGlyph> BreakLine(ref float x, ref float lineSize, TextStyle style, int next)
     {
@@ -116,7 +118,13 @@ internal sealed class TextLayout
         var lastSpace = line.FindLastIndex(g => g.Codepoint == ' ');
         var tail = line.Count - 1;
         var latinTail = tail >= 0 && line[tail].Codepoint < 0x2E80;
-        if (latinTail && lastSpace > 0)
+        var lastJoint = latinTail ? LastJoint(lastSpace) : -1;
+        if (latinTail && lastJoint > 0)
+        {
+            carried.AddRange(line.GetRange(lastJoint + 1, line.Count - lastJoint - 1));
+            line.RemoveRange(lastJoint + 1, line.Count - lastJoint - 1);
+        }
+        else if (latinTail && lastSpace > 0)
         {
             carried.AddRange(line.GetRange(lastSpace + 1, line.Count - lastSpace - 1));
             line.RemoveRange(lastSpace, line.Count - lastSpace);
@@ -130,6 +138,18 @@ internal sealed class TextLayout
         EndLine(ref x, ref lineSize, style);
         return carried;
     }
+
+    /// <summary>The last dot, slash or hyphen after <paramref name="after"/> with a letter on both sides, where a long name may break; -1 for none.</summary>
+    private int LastJoint(int after)
+    {
+        for (var i = line.Count - 2; i > Math.Max(after, 0); i--)
+        {
+            if (line[i].Codepoint is '.' or '/' or '-' && IsLetter(line[i - 1].Codepoint) && IsLetter(line[i + 1].Codepoint)) return i;
+        }
+        return -1;
+    }
+
+    private static bool IsLetter(int codepoint) => codepoint < 0x2E80 && char.IsAsciiLetter((char)codepoint);
 
     private static bool IsClosing(int codepoint) => codepoint is '、' or '。' or '」' or '）' or '！' or '？' or 'ー';
 

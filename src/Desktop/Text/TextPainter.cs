@@ -22,12 +22,13 @@ internal sealed class TextPainter
 
     /// <param name="outline">Outline width in pixels (0 for none) and its colour.</param>
     /// <param name="smallest">Glyphs smaller than this many pixels are left out; the others keep their places.</param>
-    public void Draw(TextLayout layout, Vector2 topLeft, Vector2 size, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest)
+    /// <param name="firstLine">The lines before this one are left out; the others keep their places.</param>
+    public void Draw(TextLayout layout, Vector2 topLeft, Vector2 size, TextAnchor alignment, float outline, Raylib_cs.Color outlineColor, float smallest, int firstLine = 0)
     {
         var (column, row) = ((int)alignment % 3, (int)alignment / 3);
         var blockTop = Align(topLeft.Y, size.Y, layout.Size.Y, row);
-        if (outline > 0) DrawPass(layout, topLeft, size, column, blockTop, outline, outlineColor, smallest);
-        DrawPass(layout, topLeft, size, column, blockTop, 0, default, smallest);
+        if (outline > 0) DrawPass(layout, topLeft, size, column, blockTop, outline, outlineColor, smallest, firstLine);
+        DrawPass(layout, topLeft, size, column, blockTop, 0, default, smallest, firstLine);
     }
 
     /// <summary>Where something <paramref name="extent"/> long starts in a room, for an alignment slot (0 start, 1 middle, 2 end).</summary>
@@ -38,10 +39,11 @@ internal sealed class TextPainter
         _ => start + room - extent,
     };
 
-    private void DrawPass(TextLayout layout, Vector2 topLeft, Vector2 size, int column, float blockTop, float outline, Raylib_cs.Color outlineColor, float smallest)
+    private void DrawPass(TextLayout layout, Vector2 topLeft, Vector2 size, int column, float blockTop, float outline, Raylib_cs.Color outlineColor, float smallest, int firstLine)
     {
-        foreach (var (start, count, width, _, _) in layout.Lines)
+        for (var line = firstLine; line < layout.Lines.Count; line++)
         {
+            var (start, count, width, _, _) = layout.Lines[line];
             var left = Align(topLeft.X, size.X, width, column);
             for (var i = start; i < start + count; i++)
             {

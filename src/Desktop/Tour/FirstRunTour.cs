@@ -42,7 +42,8 @@ internal static class FirstRunTour
         }
         foreach (var step in TourScript.BothSizes("nickname-typed", s =>
         {
-            s.Scene.Input.TypedText = Nickname;
+            // An emoji typed with it is refused, with a word under the field.
+            s.Scene.Input.TypedText = Nickname + "\U0001F600";
             s.Advance(0.2f);
         }))
         {
@@ -71,9 +72,9 @@ internal static class FirstRunTour
         {
             Press(s, Newest<ConfirmModal>()!, "Body/AcceptButton");
             s.Click(ViewManager.CurrentView!.Origin.Find("StartButton")!);
+            // The home prefecture is focused as the screen opens.
             s.AdvanceUntil(() => ViewManager.CurrentView is StageSelectView);
             s.Advance(Settle);
-            Tap(s, HomePrefecture);
         }))
         {
             yield return step;

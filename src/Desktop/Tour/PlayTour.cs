@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Desktop.App;
 using Corvane.Engine;
 using Corvane.Orbisk;
 using Corvane.Orbisk.Component;
@@ -29,6 +30,7 @@ internal static class PlayTour
         yield return new TourStep("play-Tokyo", Play);
         yield return new TourStep("play-Tokyo-first-tap", s => FirstTap(s, "新宿区"));
         yield return new TourStep("play-Tokyo-flags", FlagAndOpen);
+        foreach (var step in Closer("Tokyo", "新宿区")) yield return step;
         yield return new TourStep("play-Tokyo-detector-confirmation", AskDetector);
         yield return new TourStep("play-Tokyo-detector-result", s => Accept(s));
         yield return new TourStep("play-Tokyo-menu", OpenMenu);
@@ -38,12 +40,76 @@ internal static class PlayTour
         yield return new TourStep(null, ToStageSelect);
         yield return new TourStep(null, s => Pick(s, Const.Prefecture.Okinawa));
         yield return new TourStep(null, Play);
+        foreach (var step in PartWay("Okinawa", "那覇市")) yield return step;
         yield return new TourStep("play-Okinawa-game-over", Lose);
         yield return new TourStep(null, ToStageSelect);
         yield return new TourStep(null, s => Pick(s, Const.Prefecture.Hokkaido));
         yield return new TourStep(null, Play);
+        foreach (var step in PartWay("Hokkaido", "旭川市")) yield return step;
         yield return new TourStep("play-Hokkaido-hint", Hint);
         yield return new TourStep(null, ToTitle);
+    }
+
+    /// <summary>
+    /// A game opened part way from <paramref name="first"/> (its first tap, then municipalities beside the opened ones, a
+    /// monster flagged) at the first framing, then as <see cref="Closer"/> shows it.
+    /// </summary>
+    private static IEnumerable<TourStep> PartWay(string prefecture, string first)
+    {
+        yield return new TourStep($"play-{prefecture}-part-way", s =>
+        {
+            FirstTap(s, first);
+            OpenAlongside(8);
+            if (Board.Cells.FirstOrDefault(c => c.IsBomb && !c.IsFlag) is { } monster) View(monster.Data.Name).OnPointerSecondaryClick(new PointerEvent());
+            s.Advance(Settle);
+        });
+        foreach (var step in Closer(prefecture, first)) yield return step;
+    }
+
+    /// <summary>
+    /// The game as it stands zoomed in five and fifteen wheel notches about <paramref name="about"/>, then at the
+    /// smallest window size, each time at the first framing again (the Home key).
+    /// </summary>
+    private static IEnumerable<TourStep> Closer(string prefecture, string about)
+    {
+        yield return new TourStep($"play-{prefecture}-zoomed-in-5", s => Zoom(s, 5, about));
+        yield return new TourStep($"play-{prefecture}-zoomed-in-15", s => Zoom(s, 10, about));
+        yield return new TourStep(null, Home);
+        yield return new TourStep($"play-{prefecture}-part-way-small", s =>
+        {
+            s.Resize(GameWindow.MinWidth, GameWindow.MinHeight);
+            Home(s);
+        });
+        yield return new TourStep(null, s =>
+        {
+            s.Resize(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+            Home(s);
+        });
+    }
+
+    private static void Zoom(TourSession s, int notches, string about)
+    {
+        var at = Camera.Main!.WorldToScreenPoint(View(about).cityNameLabel.SceneObject.Position);
+        s.Wheel(notches, new Vector2(at.X, at.Y));
+        s.Advance(Settle);
+    }
+
+    private static void Home(TourSession s)
+    {
+        s.Scene.Input.PressKey(Key.Home);
+        s.Advance(Settle);
+    }
+
+    /// <summary>Opens up to <paramref name="count"/> safe municipalities beside those already open, as a player reading the board would.</summary>
+    private static void OpenAlongside(int count)
+    {
+        for (var k = 0; k < count && Controller.IsPlaying; k++)
+        {
+            var opened = Board.Cells.Where(c => c.IsOpened).Select(c => c.Data.Name).ToHashSet();
+            var next = Board.Cells.FirstOrDefault(c => !c.IsBomb && !c.IsOpened && !c.IsFlag && c.Data.Adjoins.Any(n => opened.Contains(n.Name)));
+            if (next == null) return;
+            Tap(next.Data.Name);
+        }
     }
 
     /// <summary>The play screen of Hokkaido, zoomed out, with a game running.</summary>
@@ -165,7 +231,6 @@ internal static class PlayTour
 
     private static void Lose(TourSession s)
     {
-        FirstTap(s, "那覇市");
         foreach (var monster in Board.Cells.Where(c => c.IsBomb).Take(3).ToList()) Tap(monster.Data.Name);
         s.Advance(Settle);
     }

@@ -27,7 +27,7 @@ internal static class TourRunner
             server.SeedDemoPlayers();
             using var window = new GameWindow(capFrameRate: false);
             var (scene, _) = DesktopServices.CreateScene(folders, content, HostSettingsReader.Read(server), withAudio: false);
-            scene.Platform.Video = window.Video;
+            window.Serve(scene.Platform);
             var session = new TourSession(window, scene, directory);
             foreach (var step in TourScript.Steps())
             {

@@ -146,11 +146,12 @@ internal static class TourScript
         return new Vector2(at.X, at.Z);
     }
 
-    /// <summary>Shows or hides the open view's own user interface.</summary>
+    /// <summary>Shows or hides the open view's own user interface; hidden, its controls no longer narrow the map's framing.</summary>
     private static void SetViewAlpha(float alpha)
     {
         if (ViewManager.CurrentView?.Origin is not { } view) return;
         (view.GetComponent<CanvasGroup>() ?? view.AddComponent<CanvasGroup>()).Alpha = alpha;
+        foreach (var control in view.GetComponentsInChildren<KeepClear>()) control.Enabled = alpha > 0f;
     }
 
     /// <summary>A slow side-to-side glide around a point of the map.</summary>

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using Corvane.Desktop.App;
+using Corvane.Desktop.Input;
 using Corvane.Engine;
 using Corvane.Orbisk;
 
@@ -78,13 +80,26 @@ internal sealed class TourSession
         Advance(0.1f);
     }
 
-    /// <summary>Writes the window as a player sees it now to "NN-name.png".</summary>
+    /// <summary>Writes the window as a player sees it now to "NN-name.png", and beside a picture of a map what was drawn on it.</summary>
     public string Shot(string name)
     {
         Settle();
         var path = Path.Combine(directory, $"{++shots:00}-{name}.png");
         GameWindow.Capture(path);
+        if (LabelRecord.ShowsMap()) LabelRecord.Write(path, Scene, window.Drawn);
         return path;
+    }
+
+    /// <summary>Turns the mouse wheel <paramref name="notches"/> notches towards the screen with the pointer at <paramref name="pixel"/>, a notch a frame.</summary>
+    public void Wheel(int notches, Vector2 pixel)
+    {
+        for (var i = 0; i < notches; i++)
+        {
+            Scene.Input.PointerPosition = pixel;
+            Scene.Input.PinchCenter = pixel;
+            Scene.Input.PinchStep = InputFeeder.PinchPerNotch;
+            Tick();
+        }
     }
 
     /// <summary>

@@ -4,12 +4,16 @@ namespace Corvane.Engine;
 
 /// <summary>
 /// This frame's input as the backend fed it: touches (the left mouse button arrives as the first touch),
-/// the primary pointer, pinch steps from the wheel or a trackpad, typed text and pasted text.
+/// the primary pointer, pinch steps from the wheel or a trackpad, typed text and pasted text. A backend that sees the
+/// primary pointer's presses and releases as they happen queues them (<see cref="QueuePrimary"/>); each frame then
+/// takes them up to the first change of the button, so that a press and release within one frame are two frames'
+/// news, a click, and never lost.
 /// </summary>
 public sealed class InputState
 {
     private readonly List<Touch> touches = new();
     private readonly HashSet<Key> keysPressed = new();
+    private readonly Queue<(Vector2 Position, bool Down)> queued = new();
 
     public int TouchCount => touches.Count;
 
@@ -44,6 +48,9 @@ public sealed class InputState
     public bool SecondaryPressedThisFrame { get; set; }
 
     public bool EnterPressed { get; set; }
+
+    /// <summary>The command that selects all of a text (Ctrl+A) was given this frame.</summary>
+    public bool SelectAllPressed { get; set; }
 
     /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
     public bool WasPressed(Key key) => keysPressed.Contains(key);
@@ -81,6 +88,21 @@ public sealed class InputState
         SetTouches(new[] { new Touch(0, phase, position, PrimaryDown ? delta : Vector2.Zero) });
     }
 
+    /// <summary>Queues a position of the primary pointer, with its button down or up, in the order the backend saw them.</summary>
+    public void QueuePrimary(Vector2 position, bool down) => queued.Enqueue((position, down));
+
+    /// <summary>
+    /// Feeds this frame the queued pointer news up to and including the first press or release; the rest waits for
+    /// the next frames. Movements with the button as it was only move the pointer.
+    /// </summary>
+    internal void TakeQueued()
+    {
+        if (queued.Count == 0) return;
+        var (position, down) = queued.Dequeue();
+        while (down == PrimaryDown && queued.Count > 0) (position, down) = queued.Dequeue();
+        SetPrimary(position, down);
+    }
+
     /// <summary>
     /// Ages this frame's input: ended touches go, the others stand still, so a backend that feeds nothing
     /// next frame means "held where it was".
@@ -96,6 +118,7 @@ public sealed class InputState
         TypedText = "";
         BackspacePressed = false;
         EnterPressed = false;
+        SelectAllPressed = false;
         SecondaryPressedThisFrame = false;
         keysPressed.Clear();
     }

@@ -10,5 +10,10 @@ public enum Key
     Home,
     ArrowLeft,
     ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Space,
+    F,
+    H,
     Tab,
 }

@@ -25,6 +25,9 @@ public sealed class Platform
     /// <summary>Reports itself available and keeps nothing, so that headless runs send their events nowhere.</summary>
     public IAnalyticsSdk Analytics { get; set; } = new NoAnalytics();
 
+    /// <summary>Whether the platform's font draws a character (a Unicode code point); text entry refuses what it cannot.</summary>
+    public Func<int, bool> CanDraw { get; set; } = static _ => true;
+
     /// <summary>The device's preference store; in memory only unless the host gives one kept in a file.</summary>
     public PreferenceStore Preferences { get; set; } = new(null);
 

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly HashSet<object> dying = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<KeepClear> keepClear = new();
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private readonly Dictionary<Type, object> states = new();
     private bool canvasOrderValid;
@@ -83,6 +84,9 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The enabled controls that the world's texts and framing keep clear of, in the order they were enabled.</summary>
+    public IReadOnlyList<KeepClear> KeepClearAreas => keepClear;
+
     /// <summary>Adds a detached object to the scene's root; its components come to life.</summary>
     public SceneObject Add(SceneObject obj)
     {
@@ -132,6 +136,7 @@ public sealed class Scene
         current.Value = this;
         Time.Advance(deltaTime);
         while (mainThreadQueue.TryDequeue(out var action)) action();
+        Input.TakeQueued();
         Pointer.Process();
 
         RunStarts();
@@ -270,6 +275,12 @@ public sealed class Scene
         canvases.Remove(canvas);
         if (enabled && !canvas.IsNested) canvases.Add(canvas);
         canvasOrderValid = false;
+    }
+
+    internal void RegisterKeepClear(KeepClear area, bool enabled)
+    {
+        keepClear.Remove(area);
+        if (enabled) keepClear.Add(area);
     }
 
     /// <summary>Marks the canvas order stale after a sort order changed.</summary>

@@ -46,10 +46,16 @@ public sealed class Canvas : Component
         {
             var screen = Scene?.Screen;
             if (screen == null || Mode == CanvasMode.World) return 1f;
-            var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
-            var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, (logW + logH) / 2f);
+            return ScaleFor(new Vector2(screen.Width, screen.Height), ReferenceResolution);
         }
+    }
+
+    /// <summary>Pixels per unit of a screen canvas of the reference resolution on a screen of that many pixels.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference)
+    {
+        var logW = MathF.Log2(screen.X / reference.X);
+        var logH = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2, (logW + logH) / 2f);
     }
 
     /// <summary>The canvas's size in its own units.</summary>

@@ -10,4 +10,18 @@ public sealed class CanvasGroup : Component
 
     /// <summary>Whether controls under this group react.</summary>
     public bool Interactable { get; set => Set(ref field, value); } = true;
+
+    /// <summary>The product of the alphas of the enabled canvas groups on and above the object.</summary>
+    public static float AlphaOf(SceneObject obj)
+    {
+        var alpha = 1f;
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
+            }
+        }
+        return Math.Clamp(alpha, 0f, 1f);
+    }
 }

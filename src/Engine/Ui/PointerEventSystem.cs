@@ -12,7 +12,9 @@ namespace Corvane.Engine;
 /// the later one when they lie in the same plane.
 /// Press goes to the nearest object (the hit one or an ancestor) with a press, release or click handler; release
 /// to that object; click when released over the same one; enter and exit to the objects the hovered path gains and
-/// loses. A secondary click goes to the nearest object with a secondary-click handler. A drag begins once the pointer is <see cref="DragThreshold"/> pixels from its press and goes to the
+/// loses. A secondary click goes to the nearest object with a secondary-click handler. A press, release or secondary
+/// click in the world that hits nothing goes to the nearest shape (<see cref="MeshGraphic"/>) within
+/// <see cref="NearMissPixels"/>, so that a shape a few pixels across is as easy to hit as a large one. A drag begins once the pointer is <see cref="DragThreshold"/> pixels from its press and goes to the
 /// nearest object with a drag handler; when that is not the pressed object, the press is released there and no
 /// click follows.
 /// </summary>
@@ -41,6 +43,9 @@ public sealed class PointerEventSystem
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Pixels from a shape of the world within which a press that hits nothing still reaches it.</summary>
+    public float NearMissPixels { get; set; } = 12f;
+
     /// <summary>The object that took the current press (the one its release and click go to), if any.</summary>
     public SceneObject? PressedObject { get; private set; }
 
@@ -54,16 +59,30 @@ public sealed class PointerEventSystem
     /// The pixel at the centre of the rectangle of an object on a screen canvas, where a press would reach it;
     /// null when the object is on no screen canvas. Scripted input (tests, the tour) presses controls this way.
     /// </summary>
-    public Vector2? ScreenPointOf(SceneObject obj)
+    public Vector2? ScreenPointOf(SceneObject obj) => ScreenRectOf(obj) is var (min, max) ? (min + max) / 2f : null;
+
+    /// <summary>
+    /// The pixels (top-left and bottom-right, y down) that the rectangle of an object on a screen canvas covers;
+    /// null when the object is on no screen canvas.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ScreenRectOf(SceneObject obj)
     {
         var canvas = obj.GetComponentInParent<Canvas>();
         if (obj.Rect == null || canvas is not { Mode: CanvasMode.Screen }) return null;
-        var (min, max) = obj.Rect.LocalRect;
-        var world = Vector3.Transform(new Vector3((min + max) / 2, 0), obj.WorldMatrix);
         if (!Matrix4x4.Invert(canvas.SceneObject.WorldMatrix, out var worldToCanvas)) return null;
-        var point = Vector3.Transform(world, worldToCanvas);
+        var (min, max) = obj.Rect.LocalRect;
+        var toCanvas = obj.WorldMatrix * worldToCanvas;
         var scale = canvas.ScaleFactor;
-        return new Vector2(scene.Screen.Width / 2f + point.X * scale, scene.Screen.Height / 2f - point.Y * scale);
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var corner in new[] { min, max, new Vector2(min.X, max.Y), new Vector2(max.X, min.Y) })
+        {
+            var point = Vector3.Transform(new Vector3(corner, 0), toCanvas);
+            var pixel = new Vector2(scene.Screen.Width / 2f + point.X * scale, scene.Screen.Height / 2f - point.Y * scale);
+            low = Vector2.Min(low, pixel);
+            high = Vector2.Max(high, pixel);
+        }
+        return (low, high);
     }
 
     internal void Process()
@@ -74,10 +93,13 @@ public sealed class PointerEventSystem
         IsPointerOverScreenUi = onScreen;
         UpdateHover(hit, position);
 
-        if (input.PrimaryPressedThisFrame) Press(hit, position);
+        // A press that misses every shape of the world by a little is meant for the nearest.
+        var aimed = hit == null && !onScreen && (input.PrimaryPressedThisFrame || input.PrimaryReleasedThisFrame || input.SecondaryPressedThisFrame)
+            ? NearMiss(position) : hit;
+        if (input.PrimaryPressedThisFrame) Press(aimed, position);
         else if (current != null) Move(position);
-        if (input.PrimaryReleasedThisFrame && current != null) Release(hit, position);
-        if (input.SecondaryPressedThisFrame) SecondaryClick(hit, position);
+        if (input.PrimaryReleasedThisFrame && current != null) Release(aimed, position);
+        if (input.SecondaryPressedThisFrame) SecondaryClick(aimed, position);
         lastPosition = position;
     }
 
@@ -114,6 +136,56 @@ public sealed class PointerEventSystem
             if (canvas.Mode == CanvasMode.World && canvas.IsActiveAndEnabled) Visit(canvas.SceneObject, Matrix4x4.Identity, false);
         }
         return best;
+    }
+
+    /// <summary>The object of the shape of a world canvas nearest to a pixel, within <see cref="NearMissPixels"/>.</summary>
+    private SceneObject? NearMiss(Vector2 pixel)
+    {
+        var camera = scene.Cameras.Count > 0 ? scene.Cameras[0] : null;
+        if (camera == null || NearMissPixels <= 0) return null;
+        var (origin, direction) = camera.ScreenPointToRay(pixel);
+        var (_, aside) = camera.ScreenPointToRay(pixel + new Vector2(NearMissPixels, 0));
+        SceneObject? nearest = null;
+        var best = 1f;
+        foreach (var canvas in scene.Canvases)
+        {
+            if (canvas.Mode != CanvasMode.World || !canvas.IsActiveAndEnabled) continue;
+            foreach (var shape in canvas.SceneObject.GetComponentsInChildren<MeshGraphic>())
+            {
+                if (!shape.RaycastTarget || !shape.Enabled || !LocalPoints(shape.SceneObject, origin, direction, aside, out var local, out var reach) || reach <= 0) continue;
+                var (min, max) = shape.Bounds;
+                // Far beyond its bounds it cannot be the one.
+                if (local.X < min.X - reach || local.Y < min.Y - reach || local.X > max.X + reach || local.Y > max.Y + reach) continue;
+                var share = shape.DistanceTo(local) / reach;
+                if (share > best) continue;
+                best = share;
+                nearest = shape.SceneObject;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Where two rays meet the object's plane, in its local units: the first point, and how far the second lies from it.</summary>
+    private static bool LocalPoints(SceneObject obj, Vector3 origin, Vector3 direction, Vector3 aside, out Vector2 local, out float reach)
+    {
+        local = default;
+        reach = 0;
+        var world = obj.WorldMatrix;
+        if (!Matrix4x4.Invert(world, out var worldToLocal)) return false;
+        var normal = Vector3.TransformNormal(Vector3.UnitZ, world);
+        Vector2? Meet(Vector3 ray)
+        {
+            var denominator = Vector3.Dot(ray, normal);
+            if (MathF.Abs(denominator) < 1e-12f) return null;
+            var t = Vector3.Dot(world.Translation - origin, normal) / denominator;
+            if (t < 0) return null;
+            var p = Vector3.Transform(origin + ray * t, worldToLocal);
+            return new Vector2(p.X, p.Y);
+        }
+        if (Meet(direction) is not { } a || Meet(aside) is not { } b) return false;
+        local = a;
+        reach = Vector2.Distance(a, b);
+        return true;
     }
 
     private void Visit(SceneObject obj, Matrix4x4 canvasToWorld, bool blocked)

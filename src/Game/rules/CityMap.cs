@@ -8,7 +8,8 @@ namespace Corvane.Orbisk;
 /// <summary>
 /// Runs one game on the map of one prefecture: deals the board around the first tap, wires every cell to its
 /// municipality's view and to the rules, keeps the time, the lives, the flag toggles and the detector, and reports
-/// clear and game over. Its hints and the detector tell the player about one municipality.
+/// clear and game over. Its hints and the detector tell the player about one municipality. A click on an opened count
+/// whose flagged neighbours make up its number opens its other closed neighbours, as desktop minesweepers do.
 /// </summary>
 internal sealed class CityMap : Engine.Component
 {
@@ -197,11 +198,17 @@ internal sealed class CityMap : Engine.Component
 
     /// <summary>
     /// A tap in the current touch mode, or (<paramref name="asFlag"/>) a right click, which is a tap in flag mode
-    /// and so does nothing while flags are switched off.
+    /// and so does nothing while flags are switched off. A tap on an opened count opens around it.
     /// </summary>
     private void Tap(CityCell cell, bool asFlag)
     {
         if (!IsPlaying) return;
+        if (!asFlag && cell.IsOpened)
+        {
+            // A tap in the open and flag modes runs the event as it always has; in the detector's, only when it opened something.
+            if (OpenAround(cell) || cell.touchMode != Const.TouchMode.Detector) OnClickCell.Invoke(cell);
+            return;
+        }
         if (asFlag)
         {
             if (UserConfig.Data.DisabledFlag) return;
@@ -217,6 +224,31 @@ internal sealed class CityMap : Engine.Component
             cell.OnClick();
         }
         OnClickCell.Invoke(cell);
+    }
+
+    /// <summary>
+    /// When as many neighbours of an opened count are flagged as it says, opens its other closed neighbours, with one
+    /// sound. A wrong flag lets a monster be opened, which counts as any opened monster does; the openings stop once the
+    /// game has ended. Whether anything was opened.
+    /// </summary>
+    private bool OpenAround(CityCell cell)
+    {
+        if (cell.BobCount <= 0) return false;
+        var neighbours = new List<CityCell>();
+        foreach (var city in cell.Data.Adjoins)
+        {
+            if (city.Prefecture == cell.Data.Prefecture && Model.CityMap.GetCellByName(city.Name) is { } neighbour) neighbours.Add(neighbour);
+        }
+        if (neighbours.Count(n => n.IsFlag) != cell.BobCount) return false;
+        var closed = neighbours.Where(n => !n.IsOpened && !n.IsFlag).ToList();
+        if (closed.Count == 0) return false;
+        AudioManager.PlayOneShot(closed.Any(n => n.IsBomb) ? Const.SE.OpenBomb : Const.SE.OpenCity);
+        foreach (var neighbour in closed)
+        {
+            if (!IsPlaying) break;
+            neighbour.Open(false);
+        }
+        return true;
     }
 
     private void CheckClear(CityCell cell)

@@ -7,7 +7,7 @@ namespace Corvane.Orbisk.Tests.Frame;
 public sealed class DialogKeysTests
 {
     [Fact]
-    public void EnterPressesTheDefaultButtonEscapeTheCloseButtonAndOnlyTheOpenDialogOnTopListens()
+    public void EnterPressesTheDefaultButtonEscapeTheCloseOrCancelButtonAndOnlyTheOpenDialogOnTopListens()
     {
         var scene = TestScene.WithFrame();
         scene.Tick(TestScene.Frame);
@@ -29,13 +29,18 @@ public sealed class DialogKeysTests
         Assert.Equal(new[] { "message" }, answers);
         Assert.True(message.IsDestroyed);
 
-        // A question is answered, not dismissed: Escape leaves it, Enter accepts.
+        // Escape cancels a question as its deny button does.
         Press(scene, Key.Escape);
         scene.Run(0.5f);
-        Assert.False(question.IsDestroyed);
+        Assert.True(question.IsDestroyed);
+        Assert.Equal(new[] { "message", "deny" }, answers);
+
+        var again = ModalManager.Open<ConfirmModal>();
+        again.SetValue(new ModalMessage("h", "b"), () => answers.Add("accept"), () => answers.Add("deny"));
+        scene.Run(0.5f);
         Enter(scene);
         scene.Run(0.5f);
-        Assert.Equal(new[] { "message", "accept" }, answers);
+        Assert.Equal(new[] { "message", "deny", "accept" }, answers);
     }
 
     [Fact]
@@ -80,6 +85,16 @@ public sealed class DialogKeysTests
         Assert.Equal((true, false), (field.IsFocused, ring.ActiveSelf));
         journey.Scene.Type("ト");
         Assert.Equal("ミナト", field.Text);
+
+        // What the font cannot show is refused, with a word under the field.
+        var note = field.SceneObject.Find("RefusedNote")!;
+        Assert.False(note.ActiveSelf);
+        journey.Scene.Platform.CanDraw = c => c < 0x1F000;
+        journey.Scene.Type("\U0001F600");
+        journey.Scene.Tick(TestScene.Frame);
+        Assert.Equal("ミナト", field.Text);
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(ViewComponent.RefusedNote.Text, note.GetComponent<Label>()!.Text);
 
         Enter(journey.Scene);
         journey.WaitForView<HomeTownSelectView>();

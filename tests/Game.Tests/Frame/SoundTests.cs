@@ -120,6 +120,20 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void ASoundButtonShowsTheLevelAnotherOneSet()
+    {
+        // The title's button under the settings dialog's.
+        var (scene, title) = SceneWithSoundButton();
+        var settings = SoundTemplates.RoundButton(ModalManager.Instance!.SceneObject.Parent!, new Vector2(0.5f), new Vector2(300, 0));
+        scene.Tick(TestScene.Frame);
+
+        scene.Tap(settings.SceneObject);
+        scene.Tick(TestScene.Frame);
+
+        Assert.Equal(("", ""), (Lit(settings), Lit(title)));
+    }
+
+    [Fact]
     public void AButtonSoundPlaysItsEffectOnEveryPressAndWithoutAButtonDoesNothing()
     {
         var scene = TestScene.WithFrame(sounds: audio, platform: new Platform { Audio = audio });

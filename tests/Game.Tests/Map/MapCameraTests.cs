@@ -41,34 +41,30 @@ public sealed class MapCameraTests
     }
 
     [Theory]
-    [InlineData(Const.Sensitivity.Low, 0.5f)]
-    [InlineData(Const.Sensitivity.Medium, 1f)]
-    [InlineData(Const.Sensitivity.High, 2f)]
-    public void FromTheFarthestDistanceADragMovesTheLookAtAUnitPerPixelTimesTheSwipeSensitivity(Const.Sensitivity level, float sensitivity)
+    [InlineData(Const.Sensitivity.Medium, 1f, 1f)]
+    [InlineData(Const.Sensitivity.Medium, 1f, 0f)]
+    [InlineData(Const.Sensitivity.Low, 0.5f, 1f)]
+    [InlineData(Const.Sensitivity.High, 2f, 0.3f)]
+    public void ADragCarriesTheGroundUnderThePointerWithItTimesTheSwipeSensitivity(Const.Sensitivity level, float sensitivity, float zoom)
     {
         using var map = new MapTestScene();
         while (MapCamera.CurrentSwipeSensitivity != level) MapCamera.ChangeSwipeSensitivity();
-        var before = map.LookAt;
-
-        map.Drag(Centre, Centre + new Vector2(40, 20));
-
-        var moved = map.LookAt - before;
-        Assert.Equal(-40f * sensitivity, moved.X, 1);
-        // Screen y grows downwards: pulling the finger down brings the northern part of the map into view.
-        Assert.Equal(20f * sensitivity, moved.Z, 1);
-    }
-
-    [Fact]
-    public void TheDragIsSlowerWhenTheCameraIsLow()
-    {
-        using var map = new MapTestScene();
-        MapCamera.Zoom(0f, 0f);
+        MapCamera.Zoom(zoom, 0f);
         map.Scene.Tick(TestScene.Frame);
+        var start = new Vector2(500, 300);
+        var end = start + new Vector2(300, 120);
+        var grabbed = GroundAt(map, start);
         var before = map.LookAt;
 
-        map.Drag(Centre, Centre + new Vector2(100, 0));
+        map.Drag(start, start + new Vector2(150, 60), end);
 
-        Assert.Equal(-37f, (map.LookAt - before).X, 3);
+        // At the middle sensitivity the grabbed point stays under the pointer; otherwise the map moves half or twice as far.
+        var followed = grabbed - GroundAt(map, end);
+        var moved = map.LookAt - before;
+        if (sensitivity == 1f) AssertNear(grabbed, GroundAt(map, end));
+        Assert.Equal(moved.X, (moved.X + followed.X) * sensitivity, 1);
+        Assert.Equal(moved.Z, (moved.Z + followed.Z) * sensitivity, 1);
+        Assert.True(moved.X < 0 && moved.Z > 0, "pulling the pointer right and down brings the west and the north into view");
     }
 
     [Theory]
@@ -87,20 +83,23 @@ public sealed class MapCameraTests
         Assert.Equal(map.LookAt - map.Forward * MapCamera.Instance.CameraDistance, map.Rig.Position);
     }
 
-    [Fact]
-    public void AWheelStepPinchesLikeTwoFingersOfTheSamePixelChange()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void EachWheelNotchChangesTheDistanceByTheSameRatioAtEveryZoom(float zoom)
     {
-        using var fingers = new MapTestScene();
-        Pinch(fingers, from: 100, to: 160);
-        var byFingers = MapCamera.Instance!.CameraDistance;
+        using var map = new MapTestScene();
+        MapCamera.Zoom(zoom, 0f);
+        map.Scene.Tick(TestScene.Frame);
+        var before = MapCamera.Instance!.CameraDistance;
 
-        using var wheel = new MapTestScene();
-        wheel.Scene.Input.PinchStep = 60;
-        wheel.Scene.Tick(TestScene.Frame);
+        map.Scene.Input.PinchStep = -MapCamera.NotchPixels;
+        map.Scene.Tick(TestScene.Frame);
 
-        Assert.Equal(byFingers, MapCamera.Instance!.CameraDistance);
+        Assert.Equal(MapCamera.NotchRatio, MapCamera.Instance.CameraDistance / before, 4);
         Assert.True(MapCamera.IsMoving);
-        wheel.Scene.Tick(TestScene.Frame);
+        map.Scene.Tick(TestScene.Frame);
         Assert.False(MapCamera.IsMoving);
     }
 
@@ -273,11 +272,8 @@ public sealed class MapCameraTests
         map.ShowTokyo();
         map.Scene.Run(0.1f);
 
-        for (var drag = 0; drag < 3; drag++)
-        {
-            map.Drag(Centre, Centre + new Vector2(-300, 0), Centre + new Vector2(-600, 0));
-            if (drag < 2) map.Lift();
-        }
+        // One long drag, the pointer leaving the window on the left.
+        map.Drag(Centre, Enumerable.Range(1, 16).Select(k => Centre - new Vector2(300 * k, 0)).ToArray());
         Assert.True(map.LookAt.X > 1000f, "the map is far off to the left, out of sight");
         map.Lift();
         Assert.False(MapCamera.IsInteractive);
@@ -310,6 +306,7 @@ public sealed class MapCameraTests
         using var map = new MapTestScene();
         map.ShowTokyo();
         map.Scene.Run(0.1f);
+        var framed = (map.LookAt, Distance: MapCamera.Instance!.CameraDistance);
         map.Drag(Centre, Centre + new Vector2(-200, 100), Centre + new Vector2(-400, 200));
         map.Lift();
         Pinch(map, from: 100, to: 400);
@@ -320,8 +317,42 @@ public sealed class MapCameraTests
         map.Scene.Tick(TestScene.Frame);
         map.Scene.Run(0.45f);
 
-        Assert.Equal(1500f, MapCamera.Instance!.CameraDistance, 2);
-        AssertNear(new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y), map.LookAt);
+        AssertNear(framed.LookAt, map.LookAt);
+        Assert.Equal(framed.Distance, MapCamera.Instance.CameraDistance, 2);
+    }
+
+    [Fact]
+    public void TheWholeMapShowsAsLargeAsItFitsInTheScreenTheControlsLeaveFree()
+    {
+        using var map = new MapTestScene();
+        // A bar along the top and a box at the bottom left, as the play screen's cards and mode button.
+        var controls = new SceneObject("Controls");
+        controls.AddComponent(new Canvas { Mode = CanvasMode.Screen, SortOrder = 10 });
+        controls.AddRect().Stretch();
+        foreach (var (name, min, max) in new[] { ("Bar", new Vector2(0, 1), new Vector2(1, 1)), ("Box", Vector2.Zero, Vector2.Zero) })
+        {
+            var control = new SceneObject(name);
+            var rect = control.AddRect();
+            (rect.AnchorMin, rect.AnchorMax) = (min, max);
+            (rect.OffsetMin, rect.OffsetMax) = name == "Bar" ? (new Vector2(0, -200), Vector2.Zero) : (Vector2.Zero, new Vector2(300, 300));
+            control.AddComponent<Image>();
+            control.AddComponent<KeepClear>();
+            control.SetParent(controls);
+        }
+        // A view still fading in counts already.
+        controls.AddComponent(new CanvasGroup { Alpha = 0f });
+        map.Scene.Add(controls);
+        map.ShowTokyo();
+
+        // Tokyo's shapes cover 400 × 200 units about the origin: shown in the middle of the free part right of the box
+        // (kept 24 pixels from its edges), as large as it fits there.
+        var camera = map.Rig.GetComponent<Camera>()!;
+        var corners = new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100), new Vector3(-200, 0, 100), new Vector3(200, 0, -100) }
+            .Select(c => camera.WorldToScreenPoint(c)).ToArray();
+        var (left, right, top, bottom) = (corners.Min(c => c.X), corners.Max(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.Y));
+        Assert.True(left >= 323.5f && right <= 1256.5f && top >= 223.5f && bottom <= 776.5f, $"the map lies at ({left}, {top})–({right}, {bottom})");
+        Assert.Equal((790f, 500f), (MathF.Round((left + right) / 2f), MathF.Round((top + bottom) / 2f)));
+        Assert.True(left < 325f || top < 225f, "the map is shown smaller than it fits");
     }
 
     [Theory]
@@ -340,7 +371,7 @@ public sealed class MapCameraTests
         map.Scene.Input.PinchCenter = pixel;
         map.Scene.Tick(TestScene.Frame);
 
-        Assert.Equal(850f - step * 0.7f * 2f, MapCamera.Instance!.CameraDistance, 2);
+        Assert.Equal(850f / MathF.Pow(MapCamera.NotchRatio, step / MapCamera.NotchPixels), MapCamera.Instance!.CameraDistance, 2);
         AssertNear(under, GroundAt(map, pixel));
     }
 

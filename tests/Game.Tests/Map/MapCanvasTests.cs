@@ -23,7 +23,7 @@ public sealed class MapCanvasTests
     }
 
     [Fact]
-    public void ShowWithoutDurationPlacesTheCameraAtTheFocusPointAndFullDistanceInTheNextFrame()
+    public void ShowWithoutDurationShowsTheWholeMapInTheMiddleInTheNextFrame()
     {
         using var map = new MapTestScene();
         MapCamera.Zoom(0.1f, 0f);
@@ -34,9 +34,14 @@ public sealed class MapCanvasTests
         map.Scene.Tick(TestScene.Frame);
 
         Assert.True(MapCamera.IsInteractive);
-        Assert.Equal(1500f, MapCamera.Instance.CameraDistance);
-        var focus = new Vector3(MapTestScene.TokyoFocus.X, 0, MapTestScene.TokyoFocus.Y);
-        Assert.True(Vector3.Distance(focus - map.Forward * 1500f, map.Rig.Position) < 0.01f);
+        // Tokyo's shapes cover 400 × 200 units about the origin: their picture lies in the middle of the screen.
+        var camera = map.Rig.GetComponent<Camera>()!;
+        var corners = new[] { new Vector3(-200, 0, -100), new Vector3(200, 0, 100), new Vector3(-200, 0, 100), new Vector3(200, 0, -100) }
+            .Select(c => camera.WorldToScreenPoint(c)).ToArray();
+        Assert.Equal(640f, (corners.Min(c => c.X) + corners.Max(c => c.X)) / 2f, 0);
+        Assert.Equal(400f, (corners.Min(c => c.Y) + corners.Max(c => c.Y)) / 2f, 0);
+        Assert.All(corners, c => Assert.True(c.X > 0 && c.X < 1280 && c.Y > 0 && c.Y < 800));
+        Assert.True(MapCamera.Instance.CameraDistance < 1500f, "a small map is shown from nearer than the farthest");
     }
 
     [Fact]

@@ -186,6 +186,28 @@ public sealed class MapCellTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(6f, 1)]
+    [InlineData(30f, 0)]
+    public void AClickInTheSeaAFewPixelsFromACellReachesIt(float pixelsOff, int expected)
+    {
+        using var map = new MapTestScene();
+        map.ShowTokyo();
+        var cell = map.Cell("千代田区");
+        var clicks = 0;
+        cell.OnClick.Add(() => clicks++);
+        // Just south of the ward's southern edge, below it on the screen, where there is only sea.
+        var edge = map.Rig.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(-150, 0, 0));
+        var sea = new Vector2(edge.X, edge.Y + pixelsOff);
+        map.Scene.Input.SetPrimary(sea, down: false);
+        map.Scene.Tick(TestScene.Frame);
+        Assert.Null(map.Scene.Pointer.HoveredObject);
+
+        map.Scene.TapAt(sea);
+
+        Assert.Equal(expected, clicks);
+    }
+
     [Fact]
     public void HighlightRisesTowardsTheCameraAndTintsThenSettlesBack()
     {
@@ -278,16 +300,19 @@ public sealed class MapCellTests
 
     private static void Pinch700(MapTestScene map)
     {
-        // From 1500, spreading by 800 / 1.4 pixels at medium zoom speed lands near 700; the rest is set exactly by the wheel.
-        map.Scene.Input.PinchStep = 800f / 1.4f;
-        map.Scene.Tick(TestScene.Frame);
-        var rest = (MapCamera.Instance!.CameraDistance - 700f) / 1.4f;
-        if (rest != 0f)
+        // Two fingers spreading by (distance − 700) / 1.4 pixels at medium zoom speed land near 700; a second spread sets it exactly.
+        // Far enough apart that a pinch from either side of 700 does not cross them.
+        var a = new Vector2(100, 400);
+        var b = new Vector2(900, 400);
+        map.Touch(new Touch(0, TouchPhase.Began, a, Vector2.Zero));
+        map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Began, b, Vector2.Zero));
+        for (var k = 0; k < 3 && MapCamera.Instance!.CameraDistance != 700f; k++)
         {
-            map.Scene.Input.PinchStep = rest;
-            map.Scene.Tick(TestScene.Frame);
+            var moved = b + new Vector2((MapCamera.Instance.CameraDistance - 700f) / 1.4f, 0);
+            map.Touch(new Touch(0, TouchPhase.Stationary, a, Vector2.Zero), new Touch(1, TouchPhase.Moved, moved, moved - b));
+            b = moved;
         }
-        Assert.Equal(700f, MapCamera.Instance.CameraDistance);
+        Assert.Equal(700f, MapCamera.Instance!.CameraDistance);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

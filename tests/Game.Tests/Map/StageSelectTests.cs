@@ -51,13 +51,43 @@ public sealed class StageSelectTests : IAsyncLifetime
         journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Saitama, stars: 2, time: 80f));
         var view = OpenStageSelect();
 
-        Assert.Equal(ColorResolver.GetColor("#FFFFFF"), (Color32)Cell(Const.Prefecture.Tokyo).Color);
         Assert.Equal(ColorResolver.GetColor("#FFDE70"), (Color32)Cell(Const.Prefecture.Saitama).Color);
         Assert.Equal(ColorResolver.GetColor("#D3D3D3"), (Color32)Cell(Const.Prefecture.Osaka).Color);
+        Assert.Equal("Mode : Easy <size=10>▼</size>", view.difficultyLabel.Text);
+        // The home prefecture, focused as the screen opens, keeps its colour raised.
+        Assert.True(Cell(Const.Prefecture.Tokyo).IsHighlight);
+        Assert.Equal(ColorResolver.GetColor("#FFFFFF"), (Color32)Cell(Const.Prefecture.Tokyo).Color);
+    }
+
+    [Fact]
+    public void OnAFirstVisitTheHomePrefectureIsFocusedAndLetGoTheOpenOnesShowClearOfTheInstructions()
+    {
+        journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Saitama, stars: 2, time: 80f));
+        var view = OpenStageSelect();
+        Assert.Equal(Const.Prefecture.Tokyo, StageSelectView.LastClickPrefecture);
+        Assert.True(view.prefactureInfoPanel.IsShowing);
+        Assert.Equal((1f, true), Group(view.playButton));
+
+        Tap(Const.Prefecture.Tokyo);
         Assert.False(view.prefactureInfoPanel.IsShowing);
         Assert.Equal((0.05f, false), Group(view.playButton));
         Assert.Equal((0.3f, false), Group(view.rankingButton));
-        Assert.Equal("Mode : Easy <size=10>▼</size>", view.difficultyLabel.Text);
+
+        // Tokyo and Saitama, open, lie on screen clear of the instruction card and the buttons.
+        var camera = MapCamera.Instance!.SceneObject.GetComponent<Camera>()!;
+        var controls = Scene.KeepClearAreas.Where(k => k.SceneObject.ActiveInHierarchy).Select(k => Scene.Pointer.ScreenRectOf(k.SceneObject)!.Value).ToList();
+        Assert.Contains(controls, c => view.Origin.Find("Hint") is { } hint && c == Scene.Pointer.ScreenRectOf(hint));
+        foreach (var prefecture in new[] { Const.Prefecture.Tokyo, Const.Prefecture.Saitama })
+        {
+            var shape = Cell(prefecture).SceneObject.GetComponent<MeshGraphic>()!;
+            foreach (var corner in new[] { shape.Bounds.Min, shape.Bounds.Max })
+            {
+                var at = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(corner, 0), shape.SceneObject.WorldMatrix));
+                Assert.InRange(at.X, 0f, 1280f);
+                Assert.InRange(at.Y, 0f, 800f);
+                Assert.DoesNotContain(controls, c => at.X > c.Min.X && at.X < c.Max.X && at.Y > c.Min.Y && at.Y < c.Max.Y);
+            }
+        }
     }
 
     [Fact]
@@ -67,7 +97,7 @@ public sealed class StageSelectTests : IAsyncLifetime
         var view = OpenStageSelect();
         var tokyoCount = Model.City.All.Count(c => c.Prefecture == "東京都");
 
-        Tap(Const.Prefecture.Tokyo);
+        // The home prefecture is focused as the screen opens.
         Assert.Equal("東京都", view.prefactureInfoPanel.headerLabel.Text);
         Assert.Equal($"{tokyoCount}cities\n★★☆\nBest Time : \n01'23''45\n人口 : 1,404万人\n面積 : 2,194.03km²", view.prefactureInfoPanel.descriptionLabel.Text);
         Assert.Equal(Const.Prefecture.Tokyo, Model.CityMap.Prefecture);
@@ -83,6 +113,8 @@ public sealed class StageSelectTests : IAsyncLifetime
         journey = JourneyScene.ReturningPlayer(server);
         var view = OpenStageSelect();
         var tokyo = Cell(Const.Prefecture.Tokyo);
+        Tap(Const.Prefecture.Tokyo);
+        Assert.False(tokyo.IsHighlight);
 
         Tap(Const.Prefecture.Tokyo);
         Assert.Equal("se-Select", journey.Sounds[^1]);
@@ -117,7 +149,7 @@ public sealed class StageSelectTests : IAsyncLifetime
     {
         journey = JourneyScene.ReturningPlayer(server);
         var view = OpenStageSelect();
-        Tap(Const.Prefecture.Tokyo);
+        Assert.True(Cell(Const.Prefecture.Tokyo).IsHighlight);
 
         var from = new Vector2(300, 500);
         Scene.Input.SetTouches(new[] { new Touch(0, TouchPhase.Began, from, Vector2.Zero) });
@@ -191,11 +223,9 @@ public sealed class StageSelectTests : IAsyncLifetime
     [Fact]
     public void TheLastFocusedPrefectureIsFocusedAgainWhenTheScreenNextOpens()
     {
-        journey = JourneyScene.ReturningPlayer(server);
+        journey = JourneyScene.ReturningPlayer(server, prepare: () => Record(Difficulty.Type.Easy, Const.Prefecture.Saitama, stars: 1, time: 80f));
         var view = OpenStageSelect();
-        Assert.Equal(Const.Prefecture.None, StageSelectView.LastClickPrefecture);
-        Assert.False(view.prefactureInfoPanel.IsShowing);
-        Tap(Const.Prefecture.Tokyo);
+        Tap(Const.Prefecture.Saitama);
 
         journey.Tap(view.Origin, "BackButton");
         journey.WaitForView<TitleView>();
@@ -204,10 +234,10 @@ public sealed class StageSelectTests : IAsyncLifetime
 
         Assert.NotSame(view, again);
         Assert.True(again.prefactureInfoPanel.IsShowing);
-        Assert.Equal("東京都", again.prefactureInfoPanel.headerLabel.Text);
-        Assert.True(Cell(Const.Prefecture.Tokyo).IsHighlight);
+        Assert.Equal("埼玉県", again.prefactureInfoPanel.headerLabel.Text);
+        Assert.True(Cell(Const.Prefecture.Saitama).IsHighlight);
         Assert.Equal((1f, true), Group(again.playButton));
-        Assert.Equal(Cell(Const.Prefecture.Tokyo).FocusPoint + new Vector2(60, 0), LookAt(), new Vector2Comparer(1f));
+        Assert.Equal(Cell(Const.Prefecture.Saitama).FocusPoint + new Vector2(60, 0), LookAt(), new Vector2Comparer(1f));
     }
 
     [Fact]
@@ -215,7 +245,6 @@ public sealed class StageSelectTests : IAsyncLifetime
     {
         journey = JourneyScene.ReturningPlayer(server);
         var view = OpenStageSelect();
-        Tap(Const.Prefecture.Tokyo);
         Assert.Equal((1f, true), Group(view.rankingButton));
 
         journey.Tap(view.Origin, "RankingButton");
@@ -273,10 +302,13 @@ public sealed class StageSelectTests : IAsyncLifetime
         Assert.IsType<TitleView>(ViewManager.CurrentView);
     }
 
+    /// <summary>Opens the stage select and waits until it has opened, with its prefecture focused.</summary>
     private StageSelectView OpenStageSelect()
     {
         journey.Tap(ViewManager.CurrentView!.Origin, "StartButton");
-        return journey.WaitForView<StageSelectView>();
+        var view = journey.WaitForView<StageSelectView>();
+        Scene.Run(0.8f);
+        return view;
     }
 
     private static StageSelectCell Cell(Const.Prefecture prefecture) =>

@@ -26,8 +26,8 @@ public sealed class PlayScreenTests : IAsyncLifetime
         play.Scene.Run(0.6f);
         var stageSelect = (StageSelectView)ViewManager.CurrentView!;
 
+        // The home prefecture is focused as the screen opens.
         var tokyo = MapCanvas.Cells!.OfType<StageSelectCell>().Single(c => c.Prefecture == Const.Prefecture.Tokyo);
-        tokyo.GetComponent<Button>()!.OnPointerClick(new PointerEvent());
         stageSelect.difficultyButton.OnPointerClick(new PointerEvent());
         play.Scene.Run(0.5f);
         Assert.True(tokyo.IsHighlight);

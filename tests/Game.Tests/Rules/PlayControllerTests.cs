@@ -161,6 +161,70 @@ public sealed class PlayControllerTests
         Assert.Equal(1, play.Controller.HintCount);
     }
 
+    [Theory]
+    [InlineData("北 南", "東 西", 0, "se-OpenCity")]
+    [InlineData("北 東", "南 西", 1, "se-OpenBomb")]
+    [InlineData("北", "", 0, null)]
+    public void AClickOnACountWhoseFlagsMakeItUpOpensTheRestAroundIt(string flagged, string opened, int misses, string? sound)
+    {
+        // 中 has four neighbours; the monsters sleep in 北 and 南, so 中 shows 2.
+        using var play = new PlayTestScene(2, "中: 北 南 東 西", "北: 中", "南: 中", "東: 中", "西: 中", "島");
+        play.FirstTapDealing("中", monsters => monsters.SetEquals(new[] { "北", "南" }));
+        foreach (var name in flagged.Split(' ')) play.RightClick(name);
+        var clicks = 0;
+        play.Controller.OnClickCell.Add(_ => clicks++);
+        var soundsBefore = play.Sounds.Count();
+
+        play.Tap("中");
+
+        var nowOpen = new[] { "北", "南", "東", "西" }.Where(n => PlayTestScene.Cell(n).IsOpened);
+        Assert.Equal(opened.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), nowOpen.Order());
+        Assert.Equal(misses, play.Controller.MissCount);
+        Assert.Equal(sound == null ? Array.Empty<string>() : new[] { sound }, play.Sounds.Skip(soundsBefore));
+        Assert.Equal(1, clicks);
+        Assert.True(play.Controller.IsPlaying);
+        Assert.All(opened.Split(' ', StringSplitOptions.RemoveEmptyEntries), n => Assert.Equal(PlayTestScene.Cell(n).IsBomb, play.View(n).monsterPivot.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheArrowKeysMoveAFocusThatTheKeysPlayOnAndThatFollowsTheMouse()
+    {
+        // 区1 to 区6 and the island in a row from west to east.
+        using var play = new PlayTestScene(2, Row(6));
+        string? Focused() => play.Keys.Focused?.Name;
+
+        play.Press(Key.ArrowRight);
+        Assert.Equal("区4", Focused());
+        play.Press(Key.ArrowRight);
+        Assert.Equal("区5", Focused());
+        play.Press(Key.ArrowLeft);
+        play.Press(Key.ArrowLeft);
+        Assert.Equal("区3", Focused());
+        // Nothing lies north.
+        play.Press(Key.ArrowUp);
+        Assert.Equal("区3", Focused());
+        Assert.NotNull(play.Scene.AllObjects().Single(o => o.Name == "FocusRing").GetComponent<OutlineGraphic>());
+
+        // Space opens the focused municipality, the first tap of the game.
+        play.Press(Key.Space);
+        Assert.True(PlayTestScene.Cell("区3").IsOpened);
+
+        // The mouse takes the focus where it points; past the end of the row, the island that neighbours nothing.
+        var camera = play.Scene.Cameras[0];
+        var at = camera.WorldToScreenPoint(play.View("区6").cityNameLabel.SceneObject.Position);
+        play.Scene.Input.SetPrimary(new System.Numerics.Vector2(at.X, at.Y), down: false);
+        play.Scene.Tick(TestScene.Frame);
+        Assert.Equal("区6", Focused());
+        play.Press(Key.ArrowRight);
+        Assert.Equal("島", Focused());
+
+        play.Press(Key.F);
+        Assert.True(PlayTestScene.Cell("島").IsFlag);
+        play.Press(Key.H);
+        Assert.True(play.Hint.IsShowing);
+        Assert.Equal("島", play.Hint.headerLabel.Text);
+    }
+
     [Fact]
     public void TheTimerRunsFromTheFirstTapAndStopsAtTheEnd()
     {

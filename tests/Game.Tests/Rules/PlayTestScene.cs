@@ -31,6 +31,7 @@ internal sealed class PlayTestScene : IDisposable
         Mode = TouchModeButtonFor(host);
         Hint = HintPanelFor(host);
         Controller = host.AddComponent(new Orbisk.CityMap { touchModeButton = Mode, hintPanel = Hint });
+        Keys = host.AddComponent<KeyboardPlay>();
         Scene.Add(host);
         Controller.Initialize(map);
         Controller.SetBombCount(bombCount);
@@ -47,6 +48,15 @@ internal sealed class PlayTestScene : IDisposable
     public TouchModeButton Mode { get; }
 
     public HintPanel Hint { get; }
+
+    public KeyboardPlay Keys { get; }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Press(Key key)
+    {
+        Scene.Input.PressKey(key);
+        Scene.Tick(TestScene.Frame);
+    }
 
     public IEnumerable<string> Sounds => Audio.Players[1].OneShots.Select(c => c.Name);
 

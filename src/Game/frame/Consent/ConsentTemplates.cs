@@ -85,7 +85,9 @@ internal static class ConsentTemplates
         var content = FrameUi.Rect("Content", area, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
         content.AddComponent(new VerticalStack { PaddingTop = 28, Spacing = 20, PaddingBottom = 36 });
         // One label a paragraph, so that each is laid out and drawn on its own.
-        var document = TemplateText.Read(text).Replace("{contact}", Const.contactEmail).Replace("{maker}", HostSettings.Current.MakerPage);
+        // Without a maker's page the credits name none, rather than a placeholder.
+        var maker = HostSettings.Current.MakerPage;
+        var document = TemplateText.Read(text).Replace("{contact}", Const.contactEmail).Replace(maker.Length > 0 ? "{maker}" : "\n{maker}", maker);
         foreach (var paragraph in document.Split("\n\n"))
         {
             FrameUi.StackedText(content, "Paragraph", paragraph, DocumentTextSize, bold: false, 32, 32).LineSpacing = 1.25f;

@@ -34,8 +34,8 @@ public static class ModalTemplates
             acceptButton = accept,
             acceptButtonLabel = acceptCaption,
         });
-        // A question is answered, never dismissed: Enter accepts, Escape does nothing.
-        root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton });
+        // Enter accepts; Escape cancels, as the deny button does.
+        root.AddComponent(new DialogKeys { defaultButton = modal.acceptButton, closeButton = modal.denyButton });
         return root;
     }
 

@@ -2,7 +2,10 @@ using Corvane.Engine;
 
 namespace Corvane;
 
-/// <summary>Steps the volume on each press and shows the level as up to three lit bars.</summary>
+/// <summary>
+/// Steps the volume on each press and shows the level as up to three lit bars: the level of the moment, also when
+/// another sound button (the settings dialog's over the title's) changed it.
+/// </summary>
 internal sealed class SoundButton : Component
 {
     private const float TRANSLUCENT = 0.4f;
@@ -13,6 +16,7 @@ internal sealed class SoundButton : Component
     internal required CanvasGroup _image3;
 
     private Button _self = null!;
+    private int shownLevel = -1;
 
     protected override void Start()
     {
@@ -25,9 +29,15 @@ internal sealed class SoundButton : Component
         Refresh();
     }
 
+    protected override void Update()
+    {
+        if (AudioManager.Volume != shownLevel) Refresh();
+    }
+
     private void Refresh()
     {
         var level = AudioManager.Volume;
+        shownLevel = level;
         foreach (var group in new[] { _bodyImage, _image1, _image2, _image3 }) group.Alpha = TRANSLUCENT;
         if (level >= 1) _bodyImage.Alpha = _image1.Alpha = 1;
         if (level >= 2) _image2.Alpha = 1;

@@ -7,17 +7,26 @@ namespace Corvane.Orbisk;
 /// Moves the one perspective camera that looks down at the map: one finger drags, two fingers (or the wheel)
 /// pinch, and other screens ask it to glide, zoom or shake. Tells the cells whether the map is being dragged.
 /// The map cannot be lost: a gesture that leaves it wholly out of sight glides back to it, the Home key brings
-/// the whole map back, and the wheel zooms about the point under the pointer.
+/// the whole map back, and the wheel zooms about the point under the pointer. A drag keeps the point under the
+/// finger under it (at the middle sensitivity), and each wheel notch changes the distance by the same ratio at every
+/// zoom. A map shown whole fits into the part of the screen that the controls (<see cref="KeepClear"/>) leave free.
 /// </summary>
 internal sealed class MapCamera : SceneSingleton<MapCamera>
 {
     private const float maxDistance = 1500f;
+    // A map too large to show whole, from the farthest distance, in the screen the controls leave free is shown whole
+    // from farther, up to this many times it; its whole view is then the farthest a gesture goes.
+    private const float FarthestFraming = 2.5f;
     private const float minDistance = 200f;
     private const float maxHeight = 1344f;
     private const float minHeight = 516f;
     private const float scrollSensitivityLerpMin = 0.37f;
     private const float swipeDetectionMagnification = 30f;
     private const float PinchFactor = -0.7f;
+    // A wheel's pinch step of this many pixels (one notch of a mouse wheel) at the middle zoom sensitivity divides the
+    // distance by this ratio, whatever the distance.
+    internal const float NotchPixels = 40f;
+    internal const float NotchRatio = 1.125f;
     private const float SpringBackSeconds = 0.2f;
     private const float ReturnSeconds = 0.4f;
 
@@ -39,7 +48,8 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
     private Tween? motion;
     // The ground rectangle of the map on show (x east, z north) and where the camera looks to see all of it.
     private (Vector2 Min, Vector2 Max)? mapArea;
-    private Vector2 home;
+    // The farthest a gesture takes the camera: the farthest distance, or farther for a map shown whole only from there.
+    private float farthest = maxDistance;
 
     private static MapCamera i => Instance!;
 
@@ -108,14 +118,47 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         i.Glide(sec);
     }
 
-    /// <summary>
-    /// The map now on show: its ground rectangle (x east, z north, in world units) and the point to look at, fully
-    /// zoomed out, to see all of it.
-    /// </summary>
-    public static void SetMapArea(Vector2 min, Vector2 max, Vector2 wholeMapPoint)
+    /// <summary>The map now on show: the ground rectangle (x east, z north, in world units) that its shapes cover.</summary>
+    public static void SetMapArea(Vector2 min, Vector2 max)
     {
         i.mapArea = (Vector2.Min(min, max), Vector2.Max(min, max));
-        i.home = wholeMapPoint;
+        i.farthest = maxDistance;
+    }
+
+    /// <summary>
+    /// Glides to where the map on show (<see cref="SetMapArea"/>) shows whole, as large as it can, in the part of the
+    /// screen that the controls leave free; with no map set, fully out over the origin.
+    /// </summary>
+    public static void ShowWholeMap(float sec) => i.FrameMap(sec);
+
+    /// <summary>Glides to where the ground rectangle shows whole, in the middle of the free screen.</summary>
+    public static void ShowArea(Vector2 min, Vector2 max, float sec) => i.Frame((Vector2.Min(min, max), Vector2.Max(min, max)), sec);
+
+    private void FrameMap(float sec)
+    {
+        if (mapArea is not { } area)
+        {
+            Zoom(1f, sec);
+            return;
+        }
+        Frame(area, sec);
+        farthest = Math.Max(maxDistance, cameraDistance);
+    }
+
+    private void Frame((Vector2 Min, Vector2 Max) area, float sec)
+    {
+        var scene = Scene!;
+        var controls = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var control in scene.KeepClearAreas)
+        {
+            // A view still fading in counts already: the framing is for the screen about to show.
+            if (control.SceneObject.ActiveInHierarchy && scene.Pointer.ScreenRectOf(control.SceneObject) is { } rect) controls.Add(rect);
+        }
+        var framing = new MapFraming(camera.SceneObject.WorldMatrix, camera.ProjectionMatrix, new Vector2(scene.Screen.Width, scene.Screen.Height));
+        var (lookAt, distance) = framing.Fit(area, controls, minDistance, maxDistance * FarthestFraming);
+        cameraPos = lookAt;
+        cameraDistance = distance;
+        Glide(sec);
     }
 
     /// <summary>Shakes the camera for <paramref name="sec"/> seconds, harder for larger <paramref name="times"/>.</summary>
@@ -141,8 +184,7 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         var input = scene.Input;
         if (input.WasPressed(Key.Home) && mapArea != null)
         {
-            Zoom(1f, ReturnSeconds);
-            Move(home, ReturnSeconds);
+            ShowWholeMap(ReturnSeconds);
             return;
         }
         if (input.PrimaryReleasedThisFrame) EndGesture();
@@ -154,7 +196,7 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
             swipeIsAvailable = true;
             if (input.PinchStep != 0f && !scene.Pointer.IsPointerOverScreenUi)
             {
-                Pinch(input.PinchStep, input.PinchCenter);
+                Wheel(input.PinchStep, input.PinchCenter);
                 Place();
                 return;
             }
@@ -168,7 +210,7 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         if (gestureOnScreenUi) return;
 
         if (count >= 2) TwoFingers(input.GetTouch(0), input.GetTouch(1));
-        else if (input.PinchStep != 0f) { swipeIsAvailable = false; Pinch(input.PinchStep, input.PinchCenter); }
+        else if (input.PinchStep != 0f) { swipeIsAvailable = false; Wheel(input.PinchStep, input.PinchCenter); }
         else if (swipeIsAvailable) OneFinger(input.GetTouch(0));
 
         if (isInteractive) Place();
@@ -191,16 +233,24 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         OnChangeDistanceStep.Invoke();
     }
 
+    /// <summary>A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.</summary>
+    private void Pinch(float step)
+    {
+        StartMoving();
+        cameraDistance += step * PinchFactor * ZoomSensitivity;
+        OnChangeDistanceStep.Invoke();
+    }
+
     /// <summary>
-    /// A change of the two-finger distance by <paramref name="step"/> pixels; spreading brings the camera nearer.
-    /// A wheel step names the pixel it zooms about: the ground under it stays under it.
+    /// A wheel's (or trackpad's) pinch step: the distance changes by a ratio, so that a notch does as much seen from
+    /// near as from far, and the ground under <paramref name="anchor"/> stays under it.
     /// </summary>
-    private void Pinch(float step, Vector2? anchor = null)
+    private void Wheel(float step, Vector2 anchor)
     {
         StartMoving();
         var before = cameraDistance;
-        cameraDistance += step * PinchFactor * ZoomSensitivity;
-        if (anchor is { } pixel) KeepUnder(pixel, before);
+        cameraDistance /= MathF.Pow(NotchRatio, step / NotchPixels * ZoomSensitivity / 2f);
+        KeepUnder(anchor, before);
         OnChangeDistanceStep.Invoke();
     }
 
@@ -215,7 +265,7 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         if (ray.Y >= 0f) return;
         var f = Forward;
         var k = ray * (f.Y / ray.Y) - f;
-        var change = Math.Clamp(before, minDistance, maxDistance) - Math.Clamp(cameraDistance, minDistance, maxDistance);
+        var change = Math.Clamp(before, minDistance, farthest) - Math.Clamp(cameraDistance, minDistance, farthest);
         cameraPos += change * new Vector3(k.X, 0, k.Z);
     }
 
@@ -225,11 +275,23 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         if (touch.Phase != TouchPhase.Moved) return;
         var position = touch.Position;
         if (Vector2.Distance(position, touchStartPos) > swipeDetectionMagnification) StartMoving();
-        var factor = DragFactor() * SwipeSensitivity;
-        // Screen y grows downwards, the map's z northwards: a finger moving down pulls the map down.
-        cameraPos.X -= factor * (position.X - touchPos.X);
-        cameraPos.Z += factor * (position.Y - touchPos.Y);
+        // The ground under the finger's last place moves to where the finger is now; seen from a camera moved parallel
+        // to the ground, every ground point moves alike.
+        if (GroundAt(touchPos) is { } from && GroundAt(position) is { } to)
+        {
+            var shift = (from - to) * SwipeSensitivity;
+            cameraPos.X += shift.X;
+            cameraPos.Z += shift.Z;
+        }
         touchPos = position;
+    }
+
+    /// <summary>The ground point seen at a pixel from where the camera is now, or null above the horizon.</summary>
+    private Vector3? GroundAt(Vector2 pixel)
+    {
+        var (origin, direction) = camera.ScreenPointToRay(pixel);
+        if (direction.Y >= 0f) return null;
+        return origin + direction * (-origin.Y / direction.Y);
     }
 
     /// <summary>The end of a drag or pinch: nothing moves now, and a map left wholly out of sight glides back.</summary>
@@ -272,7 +334,11 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
 
     private void SpringBack()
     {
-        if (cameraDistance > maxDistance) Zoom(1f, SpringBackSeconds);
+        if (cameraDistance > farthest)
+        {
+            cameraDistance = farthest;
+            Glide(SpringBackSeconds);
+        }
         if (cameraDistance < minDistance) Zoom(0f, SpringBackSeconds);
     }
 
@@ -312,7 +378,7 @@ internal sealed class MapCamera : SceneSingleton<MapCamera>
         });
     }
 
-    /// <summary>Drag speed: slower when the camera is low.</summary>
+    /// <summary>A factor that grows with the camera's height: a shake seen from low moves less.</summary>
     private float DragFactor()
     {
         var t = Math.Clamp((SceneObject.Position.Y - minHeight) / (maxHeight - minHeight), 0f, 1f);

@@ -6,8 +6,8 @@ using Corvane.Orbisk.Component;
 namespace Corvane.Orbisk;
 
 /// <summary>
-/// Makes the one map on screen from its map asset, lists its cells, glides the camera to the map's focus point
-/// and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
+/// Makes the one map on screen from its map asset, lists its cells, glides the camera to show the map whole (in the
+/// middle of the part of the screen the controls leave free) and throws the map away again. The maps' pictures are painted by our own code and held by their templates,
 /// so no picture atlas is loaded or released.
 /// </summary>
 internal sealed class MapCanvas : SceneSingleton<MapCanvas>
@@ -33,11 +33,50 @@ internal sealed class MapCanvas : SceneSingleton<MapCanvas>
         var body = map.Find(member) ?? throw new InvalidOperationException($"The map of {member} has no child named {member}.");
         map.Rect!.SizeDelta = body.Rect!.Size;
         self.cells = body.GetComponentsInChildren<MapCellBase>().ToList().AsReadOnly();
-        var focus = map.Find(MapAssetTemplate.FocusPointsName);
-        var (low, high) = map.Rect.LocalRect;
-        var corners = (Vector3.Transform(new Vector3(low, 0), map.WorldMatrix), Vector3.Transform(new Vector3(high, 0), map.WorldMatrix));
-        self.StartRoutine(Focus(focus, corners, duration));
+        self.StartRoutine(Frame(GroundBounds(map), duration));
         return map;
+    }
+
+    /// <summary>The ground rectangle (world x and z) that the map's shapes and inset frames cover; the map's own rectangle without shapes.</summary>
+    private static (Vector2, Vector2) GroundBounds(SceneObject map)
+    {
+        var (low, high) = GroundBounds(map.GetComponentsInChildren<MeshGraphic>());
+        foreach (var frame in map.GetComponentsInChildren<OutlineGraphic>())
+        {
+            foreach (var line in frame.Lines)
+            {
+                foreach (var point in line) Include(point, frame.SceneObject.WorldMatrix, ref low, ref high);
+            }
+        }
+        if (low.X > high.X)
+        {
+            var (min, max) = map.Rect!.LocalRect;
+            Include(min, map.WorldMatrix, ref low, ref high);
+            Include(max, map.WorldMatrix, ref low, ref high);
+        }
+        return (low, high);
+    }
+
+    /// <summary>The ground rectangle (world x and z) that the shapes cover; an empty one (min above max) for none.</summary>
+    internal static (Vector2 Min, Vector2 Max) GroundBounds(IEnumerable<MeshGraphic> shapes)
+    {
+        var low = new Vector2(float.PositiveInfinity);
+        var high = new Vector2(float.NegativeInfinity);
+        foreach (var shape in shapes)
+        {
+            var (min, max) = shape.Bounds;
+            if (min.X > max.X) continue;
+            Include(min, shape.SceneObject.WorldMatrix, ref low, ref high);
+            Include(max, shape.SceneObject.WorldMatrix, ref low, ref high);
+        }
+        return (low, high);
+    }
+
+    private static void Include(Vector2 local, Matrix4x4 world, ref Vector2 low, ref Vector2 high)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0), world);
+        low = Vector2.Min(low, new Vector2(p.X, p.Z));
+        high = Vector2.Max(high, new Vector2(p.X, p.Z));
     }
 
     /// <summary>Removes the current map and lets go of what nothing uses any more.</summary>
@@ -55,14 +94,15 @@ internal sealed class MapCanvas : SceneSingleton<MapCanvas>
     {
     }
 
-    /// <summary>From the next frame, the camera glides to the map and keeps it in sight; <paramref name="corners"/> are two opposite corners of the map on the ground.</summary>
-    private static IEnumerator Focus(SceneObject? focus, (Vector3, Vector3) corners, float duration)
+    /// <summary>
+    /// From the next frame, the camera glides to show the map whole and keeps it in sight; <paramref name="area"/> is the
+    /// ground the map covers. The map's focus point is its middle in every shipped map, so the camera frames the
+    /// shapes themselves: they, not the asset's rectangle, are what must lie clear of the controls.
+    /// </summary>
+    private static IEnumerator Frame((Vector2 Min, Vector2 Max) area, float duration)
     {
         yield return null;
-        var point = focus == null ? Vector2.Zero : new Vector2(focus.Position.X, focus.Position.Z);
-        var (a, b) = corners;
-        MapCamera.SetMapArea(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), point);
-        MapCamera.Zoom(1f, duration);
-        MapCamera.Move(point, duration);
+        MapCamera.SetMapArea(area.Min, area.Max);
+        MapCamera.ShowWholeMap(duration);
     }
 }

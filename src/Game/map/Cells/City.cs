@@ -98,6 +98,7 @@ internal sealed class City : MapCellBase, ISecondaryClickHandler
     public void SetBombCount(int count)
     {
         var text = count == 0 ? "" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bombCountLabel.Color = CountColor.Of(count);
         bombCountLabel.Text = text;
         bombCountShadowLabel.Text = text;
     }

@@ -49,7 +49,7 @@ public static class PlayDialogTemplates
         var opened = FrameUi.Rect("Opened", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-390, -758), new Vector2(390, -606));
         opened.AddComponent(new GridLayout { CellSize = new Vector2(250, 44), Spacing = new Vector2(15, 12), Columns = 3 });
 
-        root.AddComponent(new ResultModal
+        var modal = root.AddComponent(new ResultModal
         {
             cellTemplate = OpenedLine,
             missionMetColor = FrameUi.Text,
@@ -63,6 +63,8 @@ public static class PlayDialogTemplates
             closeButton = FrameUi.WithSound(Pill(body, "CloseButton", "閉じる", 0, primary: false), Const.SE.Close),
             toStageSelectModal = Pill(body, "ToStageSelect", "ステージをえらぶ", 276, primary: true),
         });
+        // Enter goes on to the stage select, Escape closes the result as its close button does.
+        root.AddComponent(new DialogKeys { defaultButton = modal.toStageSelectModal, closeButton = modal.closeButton });
         return root;
     }
 
@@ -72,7 +74,7 @@ public static class PlayDialogTemplates
         var body = FrameUi.ModalBody(root, new Vector2(720, 930));
         FrameUi.Header(body, "メニュー", top: 44, height: 64).FontSize = 48;
         var backdrop = background.AddComponent<Button>();
-        var useFlag = Switch(body, "UseFlagButton", "フラッグなし", 150, out var flagOnOff);
+        var useFlag = Switch(body, "UseFlagButton", "フラッグなしモード", 150, out var flagOnOff);
         var furigana = Switch(body, "FuriganaButton", "ふりがな", 260, out var furiganaOnOff);
         SoundSwitch(body, 370);
         root.AddComponent(new MenuModal

@@ -8,8 +8,9 @@ namespace Corvane.Orbisk;
 /// <summary>
 /// The play screen for the desktop window: the stage and the counters in two cards along the top, the menu at the
 /// top right, the touch-mode button at the bottom left, the hint panel at the bottom and the retry button beside it.
-/// The view itself catches nothing, so the map behind it takes the gestures. Its parts are kept drawings: shown over
-/// the map every frame, they change only now and then.
+/// The view itself catches nothing, so the map behind it takes the gestures; every part of it catches the pointer, so
+/// that a click on it never reaches the map below. Its parts are kept drawings (shown over the map every frame, they
+/// change only now and then) and keep the map's texts and first framing clear (<see cref="KeepClear"/>).
 /// </summary>
 public static class PlayTemplates
 {
@@ -17,6 +18,8 @@ public static class PlayTemplates
     private const float CardHeight = 112;
     private const float ModeButtonSize = 150;
     private const float FanReach = 170;
+    private const float KeyStripWidth = 720;
+    private const float KeyStripHeight = 64;
 
     private static readonly Color HeartColor = ColorResolver.Resolve(Const.ColorType.OffLabel);
 
@@ -29,6 +32,7 @@ public static class PlayTemplates
         var stage = FrameUi.Card("StageCard", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin, -Margin - CardHeight), new Vector2(Margin + 360, -Margin));
         stage.AddComponent<KeptDrawing>();
+        stage.AddComponent<KeepClear>();
         var prefecture = ScaledLabel(stage, "Prefecture", "", new Vector2(28, 14), new Vector2(320, 50), 0.6f, 60);
         prefecture.Bold = true;
         var cityCount = ScaledLabel(stage, "CityCount", "- / - cities", new Vector2(30, 68), new Vector2(300, 32), 1f, 26);
@@ -39,6 +43,7 @@ public static class PlayTemplates
         // The time ticks in tenths; it lies over the card rather than in it, so the rest of the card is kept as a picture.
         var status = FrameUi.Rect("Status", root, new Vector2(0, 1), new Vector2(0, 1),
             new Vector2(Margin + 376, -Margin - CardHeight), new Vector2(Margin + 816, -Margin));
+        status.AddComponent<KeepClear>();
         var card = FrameUi.Card("StatusCard", status, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         card.AddComponent<KeptDrawing>();
         var life = ScaledLabel(card, "Life", MainView.Hearts(0), new Vector2(22, 22), new Vector2(92, 68), 1f, 42);
@@ -56,6 +61,7 @@ public static class PlayTemplates
 
         var controller = new SceneObject("CityMap");
         controller.SetParent(root);
+        controller.AddComponent(new KeyboardPlay { ringColor = FrameUi.AccentEdge });
         root.AddComponent(new MainView
         {
             prefectureLabel = prefecture,
@@ -104,6 +110,7 @@ public static class PlayTemplates
         var place = FrameUi.Rect("MenuButton", root, Vector2.One, Vector2.One,
             new Vector2(-Margin - size, -Margin - size), new Vector2(-Margin, -Margin));
         place.AddComponent<KeptDrawing>();
+        place.AddComponent<KeepClear>();
         var face = Circle(place, "Face", size, Vector2.Zero, catchesPointer: true);
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -121,6 +128,7 @@ public static class PlayTemplates
         var obj = FrameUi.Rect("TouchModeButton", root, Vector2.Zero, Vector2.Zero,
             new Vector2(Margin + 20, Margin + 20), new Vector2(Margin + 20 + ModeButtonSize, Margin + 20 + ModeButtonSize));
         obj.AddComponent<KeptDrawing>();
+        obj.AddComponent<KeepClear>();
         // The quiet edge beneath the face, as pill buttons have it, makes it read as something to press.
         var edge = FrameUi.Stretched("Edge", obj);
         edge.Rect!.OffsetMin = new Vector2(0, -6);
@@ -174,8 +182,9 @@ public static class PlayTemplates
     private static HintPanel HintPanel(SceneObject root)
     {
         // Between the touch-mode button and the right edge, above the line of keys.
-        var panel = FrameUi.Card("HintPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, Margin + 44), new Vector2(320, Margin + 44 + 190));
+        var panel = FrameUi.Card("HintPanel", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, Margin + KeyStripHeight), new Vector2(320, Margin + KeyStripHeight + 190));
         panel.AddComponent<KeptDrawing>();
+        panel.AddComponent<KeepClear>();
         var furigana = ScaledLabel(panel, "Furigana", "", new Vector2(32, 16), new Vector2(576, 26), 1f, 20);
         furigana.Color = FrameUi.Subdued;
         var header = ScaledLabel(panel, "Header", "", new Vector2(30, 42), new Vector2(576, 46), 1f, 36);
@@ -190,18 +199,23 @@ public static class PlayTemplates
     private static Button RetryButton(SceneObject root)
     {
         var place = FrameUi.Rect("RetryButton", root, new Vector2(1, 0), new Vector2(1, 0),
-            new Vector2(-Margin - 300, Margin + 52), new Vector2(-Margin, Margin + 52 + 88));
+            new Vector2(-Margin - 300, Margin + KeyStripHeight + 8), new Vector2(-Margin, Margin + KeyStripHeight + 8 + 88));
+        place.AddComponent<KeepClear>();
         var button = FrameUi.Pill(place, "リトライ", primary: true, 34, out _);
         button.SceneObject.SetActive(false);
         return button;
     }
 
+    /// <summary>The line of keys at the bottom right, in two rows; it catches the pointer like every control.</summary>
     private static void HelpLine(SceneObject root)
     {
-        var place = FrameUi.Rect("Help", root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Margin - 560, Margin - 8), new Vector2(-Margin, Margin + 28));
-        place.AddComponent(new Image { Color = Color.White, CornerRadius = 18, RaycastTarget = false });
+        var place = FrameUi.Rect("Help", root, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-Margin - KeyStripWidth, Margin - 8), new Vector2(-Margin, Margin + KeyStripHeight - 8));
+        place.AddComponent(new Image { Color = Color.White, CornerRadius = 18 });
         place.AddComponent<KeptDrawing>();
-        var text = FrameUi.Label("Text", place, "右クリック: フラッグ   長押し: ヒント   1 2 3: モード   Esc: メニュー", 18);
+        place.AddComponent<KeepClear>();
+        var text = FrameUi.Label("Text", place, KeyStrip.WithFlags, 18);
         text.Wrap = false;
+        text.LineSpacing = 1.05f;
+        place.AddComponent(new KeyStrip { label = text });
     }
 }

@@ -25,12 +25,14 @@ internal static class SelectTemplates
         var back = BackButton(root);
 
         var difficulty = FrameUi.Rect("DifficultyButton", root, Vector2.One, Vector2.One, new Vector2(-RightInset - PanelWidth, -124), new Vector2(-RightInset, -40));
+        difficulty.AddComponent<KeepClear>();
         var difficultyButton = FrameUi.Pill(difficulty, "", primary: false, captionSize: 36, out var difficultyLabel);
 
         Hint(root, top: -148, height: 400, "地図から\n遊ぶ都道府県を\nえらんでください", "白は遊べる都道府県、\n黄色は星の数\nグレーはまだ遊べません");
         var infoPanel = InfoPanel(root, top: -148, height: 400);
 
         var play = FrameUi.Rect("PlayButton", root, RightBottom, RightBottom, new Vector2(-RightInset - 300, 40), new Vector2(-RightInset, 164));
+        play.AddComponent<KeepClear>();
         var playButton = FrameUi.Pill(play, "プレイ", primary: true, captionSize: 48, out var playCaption);
         // The caption leaves room under it for the difficulty a game would be played at.
         playCaption.SceneObject.Rect!.OffsetMin = new Vector2(0, 30);
@@ -47,7 +49,7 @@ internal static class SelectTemplates
             difficultyLabel = difficultyLabel,
             prefactureInfoPanel = infoPanel,
             playButton = playButton,
-            rankingButton = FrameUi.IconButton("RankingButton", root, RightBottom, new Vector2(-RightInset - PanelWidth + 56, 116), IconPainter.Trophy, "ランキング"),
+            rankingButton = KeptClear(FrameUi.IconButton("RankingButton", root, RightBottom, new Vector2(-RightInset - PanelWidth + 56, 116), IconPainter.Trophy, "ランキング")),
         });
         OfflineTemplates.AddMark(root, bottom: 24);
         return root;
@@ -60,6 +62,7 @@ internal static class SelectTemplates
         Hint(root, top: -40, height: 320, "出身地の\n都道府県を\nえらんでください", "えらんだ都道府県から\n遊べるようになります");
         var infoPanel = InfoPanel(root, top: -40, height: 320);
         var confirm = FrameUi.Rect("PlayButton", root, RightBottom, RightBottom, new Vector2(-RightInset - 300, 40), new Vector2(-RightInset, 148));
+        confirm.AddComponent<KeepClear>();
         root.AddComponent(new HomeTownSelectView
         {
             backButton = back,
@@ -71,7 +74,15 @@ internal static class SelectTemplates
 
     /// <summary>The round button at the top left that leads back to the title.</summary>
     private static Button BackButton(SceneObject root) =>
-        FrameUi.WithSound(FrameUi.IconButton("BackButton", root, new Vector2(0, 1), new Vector2(96, -96), IconPainter.Back, "タイトル"), Const.SE.BackButton);
+        KeptClear(FrameUi.WithSound(FrameUi.IconButton("BackButton", root, new Vector2(0, 1), new Vector2(96, -96), IconPainter.Back, "タイトル"), Const.SE.BackButton));
+
+    /// <summary>A round button and its caption beneath, both kept clear of the map's texts and framing.</summary>
+    private static Button KeptClear(Button button)
+    {
+        button.SceneObject.AddComponent<KeepClear>();
+        button.SceneObject.Find("Caption")!.AddComponent<KeepClear>();
+        return button;
+    }
 
     /// <summary>
     /// A white card at the right, <paramref name="top"/> below the top edge, with its soft shadow; its face holds
@@ -80,6 +91,7 @@ internal static class SelectTemplates
     private static SceneObject Card(SceneObject root, string name, float top, float height, out SceneObject face)
     {
         var card = FrameUi.Rect(name, root, Vector2.One, Vector2.One, new Vector2(-RightInset - PanelWidth, top - height), new Vector2(-RightInset, top));
+        card.AddComponent<KeepClear>();
         var shadow = FrameUi.Stretched("Shadow", card);
         shadow.Rect!.OffsetMin = new Vector2(-12, -16);
         shadow.Rect.OffsetMax = new Vector2(12, 8);

@@ -6,8 +6,9 @@ namespace Corvane.Orbisk;
 
 /// <summary>
 /// The map of Japan on which the player picks a prefecture to play: each coloured by its progress at the current
-/// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the last one focused is
-/// focused again when the screen next opens.
+/// difficulty. A tap focuses a prefecture (camera, raise, panel), a second tap lets it go; the screen opens with the
+/// one focused last focused again, else the player's home prefecture. With none focused, the camera shows the open
+/// prefectures in the part of the screen the instructions and buttons leave free.
 /// </summary>
 internal sealed class StageSelectView : BaseView, IView
 {
@@ -62,7 +63,8 @@ internal sealed class StageSelectView : BaseView, IView
             MapCanvas.Show(Const.Prefecture.Japan, 0f);
         }
         cells = MapCanvas.Cells!.OfType<StageSelectCell>().ToList();
-        var remembered = cells.FirstOrDefault(c => c.Prefecture == lastClickPrefecture);
+        var remembered = cells.FirstOrDefault(c => c.Prefecture == lastClickPrefecture)
+            ?? cells.FirstOrDefault(c => c.SceneObject.Name == User.Self?.Hometown);
         UpdateColors(Difficulty.Current);
         if (AppManager.Environment != Const.Environment.Production)
         {
@@ -79,6 +81,7 @@ internal sealed class StageSelectView : BaseView, IView
         OnFinishOpen.Add(() =>
         {
             if (remembered != null) Focus(remembered);
+            else ShowOpenPrefectures();
         });
         OnFinishClose.Add(() => RankingPanel.OnStartClose.Clear());
     }
@@ -110,6 +113,19 @@ internal sealed class StageSelectView : BaseView, IView
         UserConfig.ChangeDifficulty();
         difficultyLabel.Text = DifficultyCaption();
         UpdateColors(Difficulty.Current);
+        if (lastClickCell == null) ShowOpenPrefectures();
+    }
+
+    /// <summary>
+    /// The camera shows every prefecture open at the current difficulty in the screen the controls leave free, so that
+    /// the instructions cover none of them; with none open, the whole map.
+    /// </summary>
+    private void ShowOpenPrefectures()
+    {
+        var open = cells.Where(c => RecordOf(c, Difficulty.Current)?.IsOpen == true).Select(c => c.SceneObject.GetComponent<MeshGraphic>()).OfType<MeshGraphic>();
+        var (low, high) = MapCanvas.GroundBounds(open);
+        if (low.X > high.X) MapCamera.ShowWholeMap(SelectMapMotion.Duration);
+        else MapCamera.ShowArea(low, high, SelectMapMotion.Duration);
     }
 
     /// <summary>
@@ -138,6 +154,7 @@ internal sealed class StageSelectView : BaseView, IView
             lastClickCell = null;
             prefactureInfoPanel.Hide();
             SetButtons(focused: false, open: false);
+            ShowOpenPrefectures();
             return;
         }
         AudioManager.PlayOneShot(Const.SE.Select);

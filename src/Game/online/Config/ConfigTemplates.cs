@@ -22,7 +22,7 @@ internal static class ConfigTemplates
 
         var zoom = Setting(body, "ZoomSensitivity", "ズーム感度", 0, out var zoomLabel);
         var swipe = Setting(body, "SwipeSensitivity", "スワイプ感度", 1, out var swipeLabel);
-        var flag = Setting(body, "UseFlag", "フラグを使わない", 2, out var flagLabel);
+        var flag = Setting(body, "UseFlag", "フラッグなしモード", 2, out var flagLabel);
         var furigana = Setting(body, "Furigana", "ふりがなを表示", 3, out var furiganaLabel);
         var publish = Setting(body, "PublishProfile", "プロフィールを公開", 4, out var publishLabel);
         Sound(body, 5);

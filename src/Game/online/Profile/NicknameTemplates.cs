@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine;
 using Corvane.Orbisk;
+using Corvane.Orbisk.ViewComponent;
 
 namespace Corvane;
 
@@ -55,7 +56,8 @@ internal static class NicknameTemplates
 
     /// <summary>
     /// Makes <paramref name="box"/> a nickname entry: the typed text and the placeholder kept <paramref name="inset"/>
-    /// off its ends, a caret while it is focused, and the server's length limit.
+    /// off its ends, a caret while it is focused, the whole text marked while it is selected, the server's length limit,
+    /// and a word under it when a character that cannot be shown is refused.
     /// </summary>
     public static InputField FillField(SceneObject box, float fontSize, float inset)
     {
@@ -68,8 +70,20 @@ internal static class NicknameTemplates
 
         var caret = FrameUi.Rect("Caret", text.SceneObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -fontSize * 0.58f), new Vector2(5, fontSize * 0.58f));
         caret.AddComponent(new Image { Color = FrameUi.Accent, RaycastTarget = false });
+        var selection = FrameUi.Rect("Selection", text.SceneObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -fontSize * 0.62f), new Vector2(0, fontSize * 0.62f));
+        selection.Rect!.Pivot = new Vector2(0, 0.5f);
+        selection.AddComponent(new Image { Color = FrameUi.Accent with { A = 0.3f }, RaycastTarget = false });
+        selection.SetActive(false);
         var field = box.AddComponent(new InputField { TextLabel = text, Placeholder = placeholder, CharacterLimit = NicknameLength });
-        box.AddComponent(new InputCaret { Field = field, Caret = caret });
+        box.AddComponent(new InputCaret { Field = field, Caret = caret, Selection = selection });
+
+        var note = FrameUi.Label("RefusedNote", box, "", 24, alignment: TextAnchor.MiddleLeft);
+        note.Color = ColorResolver.Resolve(Const.ColorType.OffLabel);
+        note.Wrap = false;
+        note.SceneObject.Rect!.AnchorMax = new Vector2(1, 0);
+        note.SceneObject.Rect.OffsetMin = new Vector2(inset, -40);
+        note.SceneObject.Rect.OffsetMax = new Vector2(0, -6);
+        box.AddComponent(new RefusedNote { field = field, label = note });
         return field;
     }
 

@@ -26,11 +26,22 @@ internal static class MapAssetTemplate
     // The name's own size in its label; the reading is written smaller.
     private const float NameSize = 24;
     private const float CountSize = 36;
-
-    // Map units a count's digits are at least: fully zoomed out (distance 1500, a prefecture about 1,000 units across)
-    // about 17 pixels in an 800-pixel-high window, above the smallest text the renderer draws.
-    private const float ReadableCount = 24;
     private const float CaptionSize = 18;
+
+    // On the screen, whatever the zoom (in pixels of an 800-pixel-high window, scaled with the window): a count about as
+    // large as a name at its own size, a flag or a monster a little larger, the zoom-in mark smaller.
+    private const float CountPixels = 32;
+
+    // A name grows with the zoom up to this many pixels high.
+    private const float LargestNamePixels = 40;
+    private const float PicturePixelsPerUnit = 0.6f;
+    private const float MarkSize = 17;
+
+    // What the layout places first: counts (or their marks), then flags and monsters, then names and captions, then readings.
+    private const int CountPriority = 0;
+    private const int PicturePriority = 1;
+    private const int NamePriority = 2;
+    private const int ReadingPriority = 3;
 
     public static Template For(string member) =>
         cache.GetOrAdd(member, m => new Template(MapAsset.ResourceName(m), () => Build(Load(m))));
@@ -47,10 +58,9 @@ internal static class MapAssetTemplate
         body.SetParent(root);
 
         var isJapan = asset.name == nameof(Const.Prefecture.Japan);
-        var pictureScale = PictureScale(asset);
         foreach (var cell in asset.cells)
         {
-            var obj = isJapan ? BuildPrefectureCell(asset, cell) : BuildCityCell(asset, cell, pictureScale);
+            var obj = isJapan ? BuildPrefectureCell(asset, cell) : BuildCityCell(asset, cell);
             obj.SetParent(body);
         }
         // On the map of Japan each prefecture carries its own outline, which rises with it when it is chosen.
@@ -95,23 +105,50 @@ internal static class MapAssetTemplate
         return obj;
     }
 
-    private static SceneObject BuildCityCell(MapAsset asset, MapAssetCell cell, Vector3 pictureScale)
+    private static SceneObject BuildCityCell(MapAsset asset, MapAssetCell cell)
     {
         var obj = Shape(cell.key, asset, cell);
+        var fill = obj.GetComponent<MeshGraphic>()!;
+        // The municipality as the board names it: a ward as "City-Ward".
+        var owner = cell.key.Replace('_', '-');
 
-        // The name is written as high as the map asset says, as large as fits in the cell.
+        // The name is written as high as the map asset says, as large as fits in the cell; its reading above it only where there is room.
         var labelScale = cell.labelSize / NameSize;
         var name = NameLabel(obj, new Vector3(labelScale, labelScale, 1));
+        name.SceneObject.AddComponent(new ScreenPlaced
+        {
+            Priority = NamePriority,
+            Kind = "name",
+            Owner = owner,
+            Room = fill,
+            UpperLinesKind = "reading",
+            UpperLinesPriority = ReadingPriority,
+            LargestScreenScale = LargestNamePixels / NameSize,
+        });
 
-        var aboveName = AboveName(cell, pictureScale.Y);
-        var countPivot = Child(obj, "CountPivot", pictureScale);
-        var countShadow = CountLabel(countPivot, "Shadow", ShadowColor, aboveName + new Vector3(1.5f, -1.5f, 0));
-        var count = CountLabel(countPivot, "Count", FrameUi.Text, aboveName, outline: 2);
+        var countPivot = Child(obj, "CountPivot", Vector3.One);
+        var countShadow = CountLabel(countPivot, "Shadow", ShadowColor, new Vector3(1.5f, -1.5f, 0));
+        var count = CountLabel(countPivot, "Count", FrameUi.Text, Vector3.Zero, outline: 3);
+        var mark = Picture(countPivot, "ZoomMark", ZoomMarkPainter.Mark, Color.White, new Vector2(MarkSize, MarkSize), Vector3.Zero);
+        countPivot.AddComponent(new ScreenPlaced
+        {
+            Priority = CountPriority,
+            Kind = "count",
+            Owner = owner,
+            Room = fill,
+            ScreenScale = CountPixels / CountSize,
+            StandIn = mark.SceneObject,
+            StandInKind = "mark",
+        });
 
-        var flagPivot = Child(obj, "FlagPivot", pictureScale);
-        Picture(flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), aboveName);
+        var flagPivot = Child(obj, "FlagPivot", Vector3.One);
+        Picture(flagPivot, "Flag", FlagPainter.Flag, Color.White, new Vector2(56, 56), Vector3.Zero);
+        flagPivot.AddComponent(new ScreenPlaced { Priority = PicturePriority, Kind = "flag", Owner = owner, Room = fill, ScreenScale = PicturePixelsPerUnit });
 
-        var monsterPivot = Child(obj, "MonsterPivot", pictureScale);
+        var monsterPivot = Child(obj, "MonsterPivot", Vector3.One);
+        var monsterShadow = Picture(monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), new Vector3(2.5f, -2.5f, 0));
+        var monster = Picture(monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), Vector3.Zero);
+        monsterPivot.AddComponent(new ScreenPlaced { Priority = PicturePriority, Kind = "monster", Owner = owner, Room = fill, ScreenScale = PicturePixelsPerUnit });
         AddCell(obj, new City
         {
             prefactureName = cell.prefecture,
@@ -122,33 +159,10 @@ internal static class MapAssetTemplate
             bombCountLabel = count,
             flagPivot = flagPivot,
             monsterPivot = monsterPivot,
-            monsterShadowImage = Picture(monsterPivot, "Shadow", null, new Color(0, 0, 0, 0.3f), new Vector2(72, 72), aboveName + new Vector3(2.5f, -2.5f, 0)),
-            monsterImage = Picture(monsterPivot, "Monster", null, Color.White, new Vector2(72, 72), aboveName),
+            monsterShadowImage = monsterShadow,
+            monsterImage = monster,
         });
         return obj;
-    }
-
-    /// <summary>
-    /// Counts, flags and monsters are drawn alike all over a map, so that neighbours' counts compare at a glance: at
-    /// the size of the map's middle name, but never so small that a count is not drawn from the farthest camera,
-    /// where the game is mostly played.
-    /// </summary>
-    private static Vector3 PictureScale(MapAsset asset)
-    {
-        var sizes = asset.cells.Select(c => c.labelSize).Order().ToArray();
-        var scale = sizes.Length > 0 ? sizes[sizes.Length / 2] / NameSize : 1f;
-        scale = MathF.Max(scale, ReadableCount / CountSize);
-        return new Vector3(scale, scale, 1);
-    }
-
-    /// <summary>
-    /// Where counts, flags and monsters sit in their pivot (drawn at <paramref name="scale"/>, already raised
-    /// <see cref="City.PivotRaise"/> above the name's place): just above the cell's own name, touching it, whatever the two sizes.
-    /// </summary>
-    private static Vector3 AboveName(MapAssetCell cell, float scale)
-    {
-        var gap = cell.labelSize / 2 + CountSize * scale * 0.4f - City.PivotRaise;
-        return new Vector3(0, MathF.Max(0, gap) / scale, 0);
     }
 
     private static Label NameLabel(SceneObject cell, Vector3 scale)
@@ -212,6 +226,7 @@ internal static class MapAssetTemplate
         var scale = inset.captionSize / CaptionSize;
         var caption = Child(obj, "Caption", new Vector3(scale, scale, 1));
         caption.LocalPosition = new Vector3(inset.captionX, inset.captionY, 0);
+        caption.AddComponent(new ScreenPlaced { Priority = NamePriority, Kind = "caption", Owner = inset.caption });
         var rect = caption.AddRect();
         rect.Pivot = new Vector2(0, 1);
         rect.SizeDelta = new Vector2(CaptionSize * (inset.caption.Length + 1), CaptionSize * 1.5f);

@@ -145,7 +145,7 @@ internal static class FilmPainter
 
     private static string ModeName(Const.TouchMode mode) => mode switch
     {
-        Const.TouchMode.Flag => "旗を立てる",
+        Const.TouchMode.Flag => "フラッグを立てる",
         Const.TouchMode.Detector => "探知機",
         _ => "開く",
     };
