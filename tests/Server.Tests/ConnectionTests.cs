@@ -45,7 +45,14 @@ public sealed class ConnectionTests
     [Fact]
     public async Task OneAddressGetsNoMoreConnectionsThanItsCapAndOthersStillGetIn()
     {
-        await using var server = await StartAsync(new Dictionary<string, string> { ["Server__Connections__MaxPerAddress"] = "20" });
+        // The held connections send nothing; the times allowed for a first request are long enough that only the cap
+        // closes them however slow the machine.
+        await using var server = await StartAsync(new Dictionary<string, string>
+        {
+            ["Server__Connections__MaxPerAddress"] = "20",
+            ["Server__Connections__KeepAliveSeconds"] = "600",
+            ["Server__Connections__RequestHeadersSeconds"] = "600",
+        });
 
         var held = await OpenAsync(server.Port, 50);
         try

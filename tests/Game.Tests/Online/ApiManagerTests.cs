@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Engine;
 using Corvane.Orbisk.Tests.Support;
 using Corvane.Tests;
@@ -142,7 +143,7 @@ public sealed class ApiManagerTests : IDisposable
         var reads = server.Requests.Count;
         for (var t = 0f; t < 15f; t += 0.5f)
         {
-            scene.Run(0.5f);
+            RunHoldingTimeWhileAnswersAreAwaited(scene, 0.5f);
             Assert.Null(scene.OpenDialog<MessageModal>());
         }
         Assert.InRange(server.Requests.Count - reads, 2, 4);
@@ -252,6 +253,22 @@ public sealed class ApiManagerTests : IDisposable
     }
 
     /// <summary>Closes the connection error that comes next and returns the whole seconds until the game is loaded anew.</summary>
+    // The game's clock stands still while an exchange is on its way, so that a slow answer on a busy machine cannot
+    // use up the pauses the test counts.
+    private static void RunHoldingTimeWhileAnswersAreAwaited(Scene scene, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += TestScene.Frame)
+        {
+            var clock = Stopwatch.StartNew();
+            while (ApiManager.IsBusy && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                scene.Tick(0f);
+                Thread.Sleep(1);
+            }
+            scene.Tick(TestScene.Frame);
+        }
+    }
+
     private static float PauseBeforeReload(Scene scene)
     {
         scene.Until(() => scene.OpenDialog<MessageModal>() != null);
