@@ -43,9 +43,11 @@ internal sealed class MapCanvas : SceneSingleton<MapCanvas>
         var (low, high) = GroundBounds(map.GetComponentsInChildren<MeshGraphic>());
         foreach (var frame in map.GetComponentsInChildren<OutlineGraphic>())
         {
+            // Worked out once per outline: the map's borders hold many thousands of points.
+            var world = frame.SceneObject.WorldMatrix;
             foreach (var line in frame.Lines)
             {
-                foreach (var point in line) Include(point, frame.SceneObject.WorldMatrix, ref low, ref high);
+                foreach (var point in line) Include(point, world, ref low, ref high);
             }
         }
         if (low.X > high.X)
